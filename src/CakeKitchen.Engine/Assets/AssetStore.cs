@@ -1,0 +1,282 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using SkiaSharp;
+
+namespace CakeKitchen.Engine;
+
+public sealed class AssetMissingException : Exception
+{
+    public AssetMissingException(string message) : base(message) { }
+}
+
+/// <summary>A sprite image: its size in world units (100 image units = 1 world unit) and pivot.</summary>
+public sealed class SpriteAsset
+{
+    internal const float UnitsPerWorld = 100f;
+    readonly AssetStore _store;
+    Vector2[]? _hull;
+
+    internal SpriteAsset(AssetStore store, string path, string file, bool vector, float width, float height, Vector2 pivot, SliceInsets? slice)
+    {
+        _store = store;
+        Path = path;
+        File = file;
+        IsVector = vector;
+        Width = width;
+        Height = height;
+        Pivot = pivot;
+        Slice = slice;
+    }
+
+    public string Path { get; }
+    public string File { get; }
+    public bool IsVector { get; }
+    public float Width { get; }
+    public float Height { get; }
+    public Vector2 Pivot { get; }
+    public SliceInsets? Slice { get; }
+
+    /// <summary>Convex outline of the opaque pixels, normalised 0..1 with (0, 0) at the bottom-left.</summary>
+    public Vector2[] OpaqueHull => _hull ??= _store.ComputeHull(this);
+}
+
+public sealed class SoundAsset
+{
+    internal SoundAsset(string name, string file, double duration, int sampleRate, int channels)
+    {
+        Name = name;
+        File = file;
+        Duration = duration;
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    public string Name { get; }
+    public string File { get; }
+    public double Duration { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+}
+
+/// <summary>Sprites by resource path from assets/sprites (SVG or PNG) and sounds by name, cached.</summary>
+public sealed class AssetStore
+{
+    readonly ConcurrentDictionary<string, SpriteAsset> _sprites = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, SoundAsset> _sounds = new(StringComparer.Ordinal);
+
+    public AssetStore(string root)
+    {
+        Root = System.IO.Path.GetFullPath(root);
+    }
+
+    public string Root { get; }
+    public string SpritesFolder => System.IO.Path.Combine(Root, "sprites");
+    public string ScenesFolder => System.IO.Path.Combine(Root, "scenes");
+    public string FontsFolder => System.IO.Path.Combine(Root, "fonts");
+
+    /// <summary>Finds assets/ by walking up from a folder (the build output or the working folder).</summary>
+    public static string? Locate(string start)
+    {
+        for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+        {
+            var candidate = System.IO.Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(System.IO.Path.Combine(candidate, "sprites")) || Directory.Exists(System.IO.Path.Combine(candidate, "scenes")))
+                return candidate;
+        }
+        return null;
+    }
+
+    public bool SpriteExists(string path) => _sprites.ContainsKey(path) || ResolveSpriteFile(path) != null;
+
+    public SpriteAsset Sprite(string path) => _sprites.GetOrAdd(path, LoadSprite);
+
+    public bool SoundExists(string name) => _sounds.ContainsKey(name) || ResolveSoundFile(name) != null;
+
+    public SoundAsset Sound(string name) => _sounds.GetOrAdd(name, LoadSound);
+
+    string? ResolveSpriteFile(string path)
+    {
+        if (!IsSafeRelative(path)) return null;
+        foreach (var ext in new[] { ".svg", ".png" })
+        {
+            var f = System.IO.Path.Combine(SpritesFolder, path + ext);
+            if (System.IO.File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    string? ResolveSoundFile(string name)
+    {
+        if (!IsSafeRelative(name)) return null;
+        foreach (var folder in new[] { "sounds", "music" })
+        {
+            var f = System.IO.Path.Combine(Root, folder, name + ".wav");
+            if (System.IO.File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    // Resource paths come from scene files: keep them inside the assets folder.
+    static bool IsSafeRelative(string path) =>
+        path.Length > 0 && !System.IO.Path.IsPathRooted(path) && !path.Split('/', '\\').Any(p => p == ".." || p.Length == 0);
+
+    SpriteAsset LoadSprite(string path)
+    {
+        var file = ResolveSpriteFile(path)
+            ?? throw new AssetMissingException($"sprite \"{path}\" not found: expected {System.IO.Path.Combine(SpritesFolder, path)}.svg (or .png)");
+        return file.EndsWith(".svg", StringComparison.Ordinal) ? ReadSvgHeader(path, file) : ReadPngHeader(path, file);
+    }
+
+    SpriteAsset ReadSvgHeader(string path, string file)
+    {
+        float w = 0, h = 0;
+        var pivot = new Vector2(0.5f, 0.5f);
+        SliceInsets? slice = null;
+        try
+        {
+            using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            reader.MoveToContent();
+            if (reader.LocalName != "svg") throw new FormatException("the root element is not <svg>");
+            var viewBox = reader.GetAttribute("viewBox");
+            if (viewBox != null)
+            {
+                var parts = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length == 4) { w = ParseLength(parts[2]); h = ParseLength(parts[3]); }
+            }
+            if (w <= 0 || h <= 0)
+            {
+                w = ParseLength(reader.GetAttribute("width"));
+                h = ParseLength(reader.GetAttribute("height"));
+            }
+            if (reader.GetAttribute("data-pivot") is { } pv)
+            {
+                var p = pv.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                pivot = new Vector2(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture));
+            }
+            if (reader.GetAttribute("data-slice") is { } sv)
+            {
+                var p = sv.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries).Select(x => float.Parse(x, CultureInfo.InvariantCulture) / SpriteAsset.UnitsPerWorld).ToArray();
+                slice = new SliceInsets(p[0], p[1], p[2], p[3]);
+            }
+        }
+        catch (Exception e) when (e is XmlException or FormatException or IndexOutOfRangeException)
+        {
+            throw new AssetMissingException($"sprite \"{path}\" ({file}) is not a readable SVG: {e.Message}");
+        }
+        if (w <= 0 || h <= 0) throw new AssetMissingException($"sprite \"{path}\" ({file}) has no size (width/height or viewBox)");
+        return new SpriteAsset(this, path, file, true, w / SpriteAsset.UnitsPerWorld, h / SpriteAsset.UnitsPerWorld, pivot, slice);
+    }
+
+    static float ParseLength(string? s)
+    {
+        if (string.IsNullOrEmpty(s)) return 0;
+        s = s.Trim();
+        if (s.EndsWith("px", StringComparison.Ordinal)) s = s[..^2];
+        return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    }
+
+    SpriteAsset ReadPngHeader(string path, string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using (var fs = System.IO.File.OpenRead(file))
+            if (fs.Read(head) != 24 || head[1] != 'P' || head[2] != 'N' || head[3] != 'G')
+                throw new AssetMissingException($"sprite \"{path}\" ({file}) is not a PNG");
+        int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
+        int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+        return new SpriteAsset(this, path, file, false, w / SpriteAsset.UnitsPerWorld, h / SpriteAsset.UnitsPerWorld, new Vector2(0.5f, 0.5f), null);
+    }
+
+    SoundAsset LoadSound(string name)
+    {
+        var file = ResolveSoundFile(name)
+            ?? throw new AssetMissingException($"sound \"{name}\" not found: expected {System.IO.Path.Combine(Root, "sounds", name)}.wav");
+        var info = WavInfo.Read(file) ?? throw new AssetMissingException($"sound \"{name}\" ({file}) is not a PCM WAV file");
+        return new SoundAsset(name, file, info.Duration, info.SampleRate, info.Channels);
+    }
+
+    // ---- rasterising ----------------------------------------------------------------------
+
+    /// <summary>Renders a sprite to premultiplied RGBA at the given pixels per world unit.</summary>
+    public SKBitmap Rasterize(SpriteAsset sprite, float pixelsPerUnit)
+    {
+        if (!sprite.IsVector)
+        {
+            return SKBitmap.Decode(sprite.File) ?? throw new AssetMissingException($"sprite \"{sprite.Path}\" ({sprite.File}) could not be decoded");
+        }
+        using var svg = new Svg.Skia.SKSvg();
+        var picture = svg.Load(sprite.File) ?? throw new AssetMissingException($"sprite \"{sprite.Path}\" ({sprite.File}) could not be rendered");
+        int pw = Math.Max(1, (int)MathF.Ceiling(sprite.Width * pixelsPerUnit));
+        int ph = Math.Max(1, (int)MathF.Ceiling(sprite.Height * pixelsPerUnit));
+        var bitmap = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(pw / (sprite.Width * SpriteAsset.UnitsPerWorld), ph / (sprite.Height * SpriteAsset.UnitsPerWorld));
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    internal Vector2[] ComputeHull(SpriteAsset sprite)
+    {
+        const float HullPixelsPerUnit = 40f;
+        using var bmp = Rasterize(sprite, HullPixelsPerUnit);
+        int w = bmp.Width, h = bmp.Height;
+        var points = new List<Vector2>();
+        var pixels = bmp.Pixels;
+        // The leftmost and rightmost opaque pixel of each row are enough for a convex outline.
+        for (int y = 0; y < h; y++)
+        {
+            int left = -1, right = -1;
+            for (int x = 0; x < w; x++)
+                if (pixels[y * w + x].Alpha > 127) { if (left < 0) left = x; right = x; }
+            if (left < 0) continue;
+            float ny0 = 1f - (float)y / h, ny1 = 1f - (float)(y + 1) / h;
+            points.Add(new Vector2((float)left / w, ny0));
+            points.Add(new Vector2((float)left / w, ny1));
+            points.Add(new Vector2((float)(right + 1) / w, ny0));
+            points.Add(new Vector2((float)(right + 1) / w, ny1));
+        }
+        if (points.Count < 3) return new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) };
+        return Geometry.ConvexHull(points);
+    }
+}
+
+/// <summary>Reads what the game needs from a PCM WAV header.</summary>
+public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerSample, long DataOffset, long DataLength)
+{
+    public double Duration => DataLength / (double)(SampleRate * Channels * (BitsPerSample / 8));
+
+    public static WavInfo? Read(string file)
+    {
+        using var fs = File.OpenRead(file);
+        using var r = new BinaryReader(fs);
+        if (fs.Length < 44 || new string(r.ReadChars(4)) != "RIFF") return null;
+        r.ReadInt32();
+        if (new string(r.ReadChars(4)) != "WAVE") return null;
+        int rate = 0, channels = 0, bits = 0, format = 0;
+        while (fs.Position + 8 <= fs.Length)
+        {
+            string id = new(r.ReadChars(4));
+            long size = r.ReadUInt32();
+            long next = fs.Position + size + (size & 1);
+            if (id == "fmt ")
+            {
+                format = r.ReadInt16();
+                channels = r.ReadInt16();
+                rate = r.ReadInt32();
+                r.ReadInt32();
+                r.ReadInt16();
+                bits = r.ReadInt16();
+            }
+            else if (id == "data")
+            {
+                if (format != 1 || rate <= 0 || channels <= 0 || bits is not (8 or 16)) return null;
+                return new WavInfo(rate, channels, bits, fs.Position, Math.Min(size, fs.Length - fs.Position));
+            }
+            fs.Position = next;
+        }
+        return null;
+    }
+}

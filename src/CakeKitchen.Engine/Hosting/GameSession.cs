@@ -1,0 +1,211 @@
+using System.Text;
+
+namespace CakeKitchen.Engine;
+
+/// <summary>
+/// One run of the game: options, assets, prefs, scene table and runtime, put together the same way for the
+/// window and for --headless; and the scripted and bot runs with their ending rules and exit codes.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const int ExitOk = 0, ExitThrew = 1, ExitBadInput = 2;
+
+    readonly StreamWriter? _logWriter;
+    readonly List<string> _messages = new();
+
+    GameSession(IGame game, RunOptions options, GameRuntime runtime, SceneTable table, string dataDir, StreamWriter? logWriter)
+    {
+        Game = game;
+        Options = options;
+        Runtime = runtime;
+        Table = table;
+        DataDir = dataDir;
+        _logWriter = logWriter;
+    }
+
+    public IGame Game { get; }
+    public RunOptions Options { get; }
+    public GameRuntime Runtime { get; }
+    public SceneTable Table { get; }
+    public string DataDir { get; }
+    /// <summary>Services a game keeps for the run (ad network, rate prompt...), by type.</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public T Service<T>() where T : class => (T)Services[typeof(T)];
+
+    /// <summary>Builds a session; bad options or files throw UsageException or SceneFileException.</summary>
+    public static GameSession Create(IGame game, RunOptions options, IAudioOutput? audio = null, bool continueOnScriptError = false)
+    {
+        string assets = options.AssetsDir != null ? Path.GetFullPath(options.AssetsDir)
+            : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory())
+            ?? throw new UsageException("cannot find the assets folder (use --assets DIR)");
+        if (!Directory.Exists(assets)) throw new UsageException($"assets folder {assets} does not exist");
+        string dataDir = options.ResolveDataDir();
+        StreamWriter? logWriter = null;
+        if (options.LogFile != null)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(options.LogFile));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                logWriter = new StreamWriter(options.LogFile, false, new UTF8Encoding(false));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"cannot write the log file {options.LogFile}: {e.Message}");
+            }
+        }
+        var store = new AssetStore(assets);
+        var loader = new SceneLoader(store, game.CreateRegistry());
+        var table = SceneTable.Load(loader);
+        if (options.Scene >= table.Count) throw new UsageException($"--scene {options.Scene}: the scene table has scenes 0 to {table.Count - 1}");
+        if (options.UntilScene is { } us && us >= table.Count) throw new UsageException($"--until-scene {us}: the scene table has scenes 0 to {table.Count - 1}");
+
+        var messages = new List<string>();
+        var prefs = new PrefsStore(Path.Combine(dataDir, "prefs.json"), messages.Add);
+        GameRuntime? rt = null;
+        rt = new GameRuntime(new GameRuntimeOptions
+        {
+            Assets = store,
+            Scenes = table,
+            Prefs = prefs,
+            Audio = audio,
+            Seed = options.Seed,
+            ContinueOnScriptError = continueOnScriptError,
+            LogSink = e =>
+            {
+                if (logWriter != null) { logWriter.Write(e.Frame); logWriter.Write(' '); logWriter.WriteLine(e.Text); }
+            },
+        });
+        var session = new GameSession(game, options, rt, table, dataDir, logWriter);
+        foreach (var m in messages) rt.Log(m);
+        game.Configure(session);
+        return session;
+    }
+
+    /// <summary>Loads the first scene as the game boots it.</summary>
+    public void Boot() => Game.Boot(this, Options.Scene);
+
+    /// <summary>Whether --frames / --until-scene / quitting says the run is over.</summary>
+    public string? EndReason(PlayDriver d)
+    {
+        if (Runtime.Platform.QuitRequested) return "the game quit";
+        if (Options.Frames is { } f && Runtime.Frame >= f) return $"{f} frames";
+        if (Options.UntilScene is { } us && Runtime.SceneIndex == us && Runtime.PendingLoad == null
+            && Runtime.SceneHistory.Count > 0 && Runtime.SceneHistory[^1].Frame < Runtime.Frame)
+            return $"scene {us} reached";
+        return null;
+    }
+
+    /// <summary>
+    /// Runs the game through a driver until it ends: the script's last command, the bot reaching its end,
+    /// --frames, --until-scene, or the game quitting. Returns the exit code.
+    /// </summary>
+    public int RunDriven(PlayDriver driver, Action<string>? screenshot = null)
+    {
+        driver.StopWhen = EndReason;
+        try
+        {
+            try
+            {
+                if (Options.ScriptFile != null)
+                {
+                    var script = PlayScript.Load(Options.ScriptFile);
+                    script.Run(driver, this, screenshot);
+                }
+                else if (Options.Autoplay != null)
+                {
+                    Game.CreateBot(Options.Autoplay).Play(driver);
+                }
+                else if (Options.Frames == null && Options.UntilScene == null)
+                {
+                    throw new UsageException("a headless run needs an end: --script, --autoplay, --frames or --until-scene");
+                }
+                else
+                {
+                    while (true) driver.Frame();
+                }
+                if (Options.ScreenshotFile != null && screenshot != null) screenshot(Options.ScreenshotFile);
+            }
+            catch (RunEndedException)
+            {
+                if (Options.ScreenshotFile != null && screenshot != null) screenshot(Options.ScreenshotFile);
+            }
+            if (Options.DumpStageFile != null) WriteDump(Options.DumpStageFile);
+            return ExitOk;
+        }
+        catch (Exception e) when (IsBadInput(e))
+        {
+            Report(e.Message);
+            return ExitBadInput;
+        }
+        catch (Exception e)
+        {
+            Runtime.Log($"[error] {e}");
+            Console.Error.WriteLine($"error: {e}");
+            if (Options.DumpStageFile != null) TryDump(Options.DumpStageFile);
+            return ExitThrew;
+        }
+    }
+
+    public static bool IsBadInput(Exception e) => e is UsageException or SceneFileException or PlayScriptException { IsSyntax: true };
+
+    public void WriteDump(string file)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(file, StageDump.ToJson(Runtime.Stage));
+    }
+
+    void TryDump(string file)
+    {
+        try { WriteDump(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    public void Report(string message)
+    {
+        _messages.Add(message);
+        Console.Error.WriteLine($"error: {message}");
+        Runtime.Log($"[error] {message}");
+    }
+
+    public void Dispose()
+    {
+        try { Game.Shutdown(this); }
+        finally
+        {
+            _logWriter?.Flush();
+            _logWriter?.Dispose();
+        }
+    }
+
+    /// <summary>The headless entry point of the executable.</summary>
+    public static int RunHeadless(IGame game, RunOptions options)
+    {
+        GameSession session;
+        try { session = Create(game, options); }
+        catch (Exception e) when (IsBadInput(e))
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return ExitBadInput;
+        }
+        using (session)
+        {
+            try { session.Boot(); }
+            catch (Exception e) when (IsBadInput(e))
+            {
+                session.Report(e.Message);
+                return ExitBadInput;
+            }
+            catch (Exception e)
+            {
+                session.Runtime.Log($"[error] {e}");
+                Console.Error.WriteLine($"error: {e}");
+                return ExitThrew;
+            }
+            var driver = PlayDriver.Headless(session.Runtime);
+            return session.RunDriven(driver);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace CakeKitchen.Engine;
+
+/// <summary>What a game gives the engine's hosts: its scripts, its boot and its bot.</summary>
+public interface IGame
+{
+    string Title { get; }
+    /// <summary>Every script class the game's scene files may name.</summary>
+    ScriptRegistry CreateRegistry();
+    /// <summary>Before the first scene: command-line presets, services.</summary>
+    void Configure(GameSession session);
+    /// <summary>Loads the first scene (scene N may need what scene 0 carries).</summary>
+    void Boot(GameSession session, int scene);
+    /// <summary>The bot for --autoplay; road is "freestyle", "challenge" or "" (the stored choice).</summary>
+    IAutoplayBot CreateBot(string road);
+    /// <summary>Called when the session ends, to let services stop their threads.</summary>
+    void Shutdown(GameSession session);
+}
+
+/// <summary>Plays the game through the driver until it reaches the end of its road (or the run is stopped).</summary>
+public interface IAutoplayBot
+{
+    void Play(PlayDriver driver);
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+
+namespace CakeKitchen.Engine;
+
+public sealed class UsageException : Exception
+{
+    public UsageException(string message) : base(message) { }
+}
+
+/// <summary>The game's command line. Its words and formats are a contract that outside tests rely on.</summary>
+public sealed class RunOptions
+{
+    public bool Headless { get; set; }
+    public int Scene { get; set; }
+    public int? Mode { get; set; }
+    public int? Shape { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public int? Frames { get; set; }
+    public int? UntilScene { get; set; }
+    public string? ScriptFile { get; set; }
+    public string? Autoplay { get; set; }
+    public string? DumpStageFile { get; set; }
+    public string? LogFile { get; set; }
+    public string? ScreenshotFile { get; set; }
+    public string? AssetsDir { get; set; }
+    public List<string> AdsOptions { get; } = new();
+    public bool Help { get; set; }
+
+    public const string DataDirEnvironment = "CAKEKITCHEN_DATA_DIR";
+
+    public static string HelpText => """
+        Cake Kitchen
+
+        Usage: CakeKitchen [options]
+
+          --headless            no window and no audio device; fixed frame time of 1/60 s
+          --scene N             start at scene N (default 0); scenes after 0 start with what scene 0 carries
+          --mode 1|2            preset the stored game mode (1 free style, 2 challenge)
+          --shape 1|2|3         preset the stored cake shape (1 rectangle, 2 heart, 3 round)
+          --data-dir DIR        keep the preferences here (also: environment variable CAKEKITCHEN_DATA_DIR)
+          --seed N              seed the random draws (unseeded by default)
+          --frames N            stop after N frames
+          --until-scene N       stop once scene N has run its first frame
+          --script FILE         run commands from FILE, one a line, in simulated time (below)
+          --autoplay [freestyle|challenge]
+                                the bot plays: drags what must be dragged, taps what must be tapped, presses Next
+          --dump-stage FILE     on exit, write the stage as JSON (one entry per object, in stage order)
+          --log FILE            write the log, one entry a line: "<frame> <text>"; "<frame> [scene] <index>"
+                                on the first frame of each loaded scene
+          --screenshot FILE     (window) after --frames N, write a PNG of the window and exit
+          --assets DIR          use another assets folder (its scenes/table.json is the scene table)
+          --ads KEY=VALUE       ad network settings, e.g. --ads fill=0 --ads latency=0.5 --ads fail=show
+          --help                this text
+
+        Script commands (blank lines and lines starting with # are ignored; names may be "quoted"):
+          wait SECONDS                      let time pass
+          tap NAME                          press and release on the named object
+          click X Y                         press and release at a world point
+          drag NAME X Y [SECONDS]           press on the object, move to the point (default 0.5 s), release
+          drag NAME TARGET [SECONDS]        ... move to the named target's world position
+          press X Y | move X Y | release    the pointer, one step at a time
+          back [SECONDS]                    hold the back key
+          call CLASS.ROUTINE [INT]          run a public routine of the one script of that class
+          until-scene N [TIMEOUT]           wait until scene N has run its first frame (default 60 s)
+          dump FILE                         write the stage as JSON
+          screenshot FILE                   write a PNG of the window (window only)
+
+        A run ends at the first of: the script's last command, --frames, --until-scene, the bot reaching the
+        final scene, or the game quitting. A window run without any of them plays until the window is closed.
+        Exit codes: 0 success, 1 a script or the game threw (the stack is in the log), 2 bad arguments or input files.
+        """;
+
+    public static RunOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            int Int(int min, int max)
+            {
+                var s = Next();
+                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+                    throw new UsageException($"{a} takes a whole number from {min} to {max}, not \"{s}\"");
+                return v;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--scene": o.Scene = Int(0, 999); break;
+                case "--mode": o.Mode = Int(1, 2); break;
+                case "--shape": o.Shape = Int(1, 3); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
+                case "--frames": o.Frames = Int(0, int.MaxValue); break;
+                case "--until-scene": o.UntilScene = Int(0, 999); break;
+                case "--script": o.ScriptFile = Next(); break;
+                case "--autoplay":
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var v = args[++i];
+                        if (v is not ("freestyle" or "challenge")) throw new UsageException($"--autoplay takes freestyle or challenge, not \"{v}\"");
+                        o.Autoplay = v;
+                    }
+                    else o.Autoplay = "";
+                    break;
+                case "--dump-stage": o.DumpStageFile = Next(); break;
+                case "--log": o.LogFile = Next(); break;
+                case "--screenshot": o.ScreenshotFile = Next(); break;
+                case "--assets": o.AssetsDir = Next(); break;
+                case "--ads":
+                    var kv = Next();
+                    if (!kv.Contains('=')) throw new UsageException($"--ads takes KEY=VALUE, not \"{kv}\"");
+                    o.AdsOptions.Add(kv);
+                    break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new UsageException($"unknown option \"{a}\" (see --help)");
+            }
+        }
+        if (o.ScriptFile != null && o.Autoplay != null) throw new UsageException("--script and --autoplay cannot be used together");
+        return o;
+    }
+
+    /// <summary>Where the preferences live: --data-dir, then the environment variable, then the user's data folder.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var env = Environment.GetEnvironmentVariable(DataDirEnvironment);
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "cake-kitchen");
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(local)) local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(local, "cake-kitchen");
+    }
+}

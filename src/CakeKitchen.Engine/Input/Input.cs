@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace CakeKitchen.Engine;
+
+[Flags]
+public enum GameKeys
+{
+    None = 0,
+    /// <summary>Escape on the desktop; the system back button on a phone.</summary>
+    Back = 1,
+}
+
+/// <summary>What a host reads from its devices at the start of a frame.</summary>
+public struct InputFrame
+{
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 PointerScreen;
+    public bool PointerDown;
+    public GameKeys KeysHeld;
+}
+
+public interface IInputSource
+{
+    InputFrame Read();
+}
+
+/// <summary>The frame's input as scripts see it.</summary>
+public sealed class InputState
+{
+    readonly Camera _camera;
+    internal InputState(Camera camera) => _camera = camera;
+
+    public Vector2 PointerScreen { get; private set; }
+    public bool PointerHeld { get; private set; }
+    /// <summary>The primary button went down in this frame.</summary>
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+    public GameKeys KeysHeld { get; private set; }
+    public bool CursorVisible { get; set; } = true;
+
+    public Vector2 PointerWorld => _camera.ScreenToWorld(PointerScreen);
+
+    public bool IsKeyHeld(GameKeys key) => (KeysHeld & key) != 0;
+    public bool BackHeld => IsKeyHeld(GameKeys.Back);
+
+    internal void Begin(in InputFrame f)
+    {
+        PointerWentDown = f.PointerDown && !PointerHeld;
+        PointerWentUp = !f.PointerDown && PointerHeld;
+        PointerHeld = f.PointerDown;
+        PointerScreen = f.PointerScreen;
+        KeysHeld = f.KeysHeld;
+    }
+}
+
+/// <summary>Orthographic camera of half-height 5 world units, letterboxed into the window at its aspect.</summary>
+public sealed class Camera
+{
+    public const float DefaultAspect = 1.7708334f;
+
+    public float HalfHeight { get; set; } = 5f;
+    public float Aspect { get; set; } = DefaultAspect;
+    public int ScreenWidth { get; private set; } = 1360;
+    public int ScreenHeight { get; private set; } = 768;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    public float HalfWidth => HalfHeight * Aspect;
+
+    /// <summary>The letterboxed area of the window that shows the world, in pixels.</summary>
+    public (float X, float Y, float Width, float Height) Viewport
+    {
+        get
+        {
+            float w = ScreenWidth, h = ScreenHeight;
+            if (w / h > Aspect)
+            {
+                float vw = h * Aspect;
+                return ((w - vw) / 2, 0, vw, h);
+            }
+            float vh = w / Aspect;
+            return (0, (h - vh) / 2, w, vh);
+        }
+    }
+
+    public float PixelsPerUnit => Viewport.Height / (2 * HalfHeight);
+
+    public Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var (vx, vy, vw, vh) = Viewport;
+        float u = (screen.X - vx) / vw, v = (screen.Y - vy) / vh;
+        return new Vector2((u * 2 - 1) * HalfWidth, (1 - v * 2) * HalfHeight);
+    }
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var (vx, vy, vw, vh) = Viewport;
+        float u = (world.X / HalfWidth + 1) / 2, v = (1 - world.Y / HalfHeight) / 2;
+        return new Vector2(vx + u * vw, vy + v * vh);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Reflection;
+
+namespace CakeKitchen.Engine;
+
+/// <summary>Script classes by their simple name, as scene files name them.</summary>
+public sealed class ScriptRegistry
+{
+    readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+
+    public ScriptRegistry Register(Assembly assembly)
+    {
+        foreach (var t in assembly.GetTypes())
+            if (t is { IsAbstract: false, IsClass: true } && typeof(Behaviour).IsAssignableFrom(t)) Register(t);
+        return this;
+    }
+
+    public ScriptRegistry Register(Type t)
+    {
+        if (_types.TryGetValue(t.Name, out var existing) && existing != t)
+            throw new InvalidOperationException($"two script classes are named {t.Name}: {existing.FullName} and {t.FullName}");
+        _types[t.Name] = t;
+        return this;
+    }
+
+    public Type? Find(string name) => _types.TryGetValue(name, out var t) ? t : null;
+    public IEnumerable<Type> All => _types.Values;
+}
