@@ -110,12 +110,11 @@ public sealed class AssetStore
     string? ResolveSoundFile(string name)
     {
         if (!IsSafeRelative(name)) return null;
-        foreach (var folder in new[] { "sounds", "music" })
-        {
-            var f = System.IO.Path.Combine(Root, folder, name + ".wav");
-            if (System.IO.File.Exists(f)) return f;
-        }
-        return null;
+        // "Music/Loop" lives in assets/music/Loop.wav; every other clip under assets/sounds.
+        var f = name.StartsWith("Music/", StringComparison.Ordinal)
+            ? System.IO.Path.Combine(Root, "music", name["Music/".Length..] + ".wav")
+            : System.IO.Path.Combine(Root, "sounds", name + ".wav");
+        return System.IO.File.Exists(f) ? f : null;
     }
 
     // Resource paths come from scene files: keep them inside the assets folder.

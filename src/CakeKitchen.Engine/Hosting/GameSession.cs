@@ -28,11 +28,6 @@ public sealed class GameSession : IDisposable
     public GameRuntime Runtime { get; }
     public SceneTable Table { get; }
     public string DataDir { get; }
-    /// <summary>Services a game keeps for the run (ad network, rate prompt...), by type.</summary>
-    public Dictionary<Type, object> Services { get; } = new();
-
-    public T Service<T>() where T : class => (T)Services[typeof(T)];
-
     /// <summary>Builds a session; bad options or files throw UsageException or SceneFileException.</summary>
     public static GameSession Create(IGame game, RunOptions options, IAudioOutput? audio = null, bool continueOnScriptError = false)
     {

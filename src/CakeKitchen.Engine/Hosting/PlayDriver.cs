@@ -72,7 +72,11 @@ public sealed class PlayDriver
 
     // ---- pointer ----------------------------------------------------------------------------
 
-    void PointAt(Vector2 world) => _input.PointerScreen = Runtime.Camera.WorldToScreen(world);
+    void PointAt(Vector2 world)
+    {
+        _input.PointerScreen = Runtime.Camera.WorldToScreen(world);
+        _input.PointerWorld = world;
+    }
 
     public void Press(Vector2 world)
     {

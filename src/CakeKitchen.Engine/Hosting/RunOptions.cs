@@ -24,6 +24,8 @@ public sealed class RunOptions
     public string? LogFile { get; set; }
     public string? ScreenshotFile { get; set; }
     public string? AssetsDir { get; set; }
+    /// <summary>Window size in pixels from --window WxH; null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
     public List<string> AdsOptions { get; } = new();
     public bool Help { get; set; }
 
@@ -50,6 +52,7 @@ public sealed class RunOptions
                                 on the first frame of each loaded scene
           --screenshot FILE     (window) after --frames N, write a PNG of the window and exit
           --assets DIR          use another assets folder (its scenes/table.json is the scene table)
+          --window WxH          (window) open the window at this size in pixels, e.g. 1200x900 (default 1360x768)
           --ads KEY=VALUE       ad network settings, e.g. --ads fill=0 --ads latency=0.5 --ads fail=show
           --help                this text
 
@@ -113,6 +116,14 @@ public sealed class RunOptions
                 case "--log": o.LogFile = Next(); break;
                 case "--screenshot": o.ScreenshotFile = Next(); break;
                 case "--assets": o.AssetsDir = Next(); break;
+                case "--window":
+                    var ws = Next();
+                    var wh = ws.Split('x');
+                    if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out var ww)
+                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out var hh) || ww < 64 || hh < 64 || ww > 16384 || hh > 16384)
+                        throw new UsageException($"--window takes WIDTHxHEIGHT in pixels (64 to 16384), not \"{ws}\"");
+                    o.WindowSize = (ww, hh);
+                    break;
                 case "--ads":
                     var kv = Next();
                     if (!kv.Contains('=')) throw new UsageException($"--ads takes KEY=VALUE, not \"{kv}\"");

@@ -8,8 +8,9 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 PointerScreen;
     public bool PointerDown;
     public GameKeys KeysHeld;
+    public Vector2? PointerWorld;
 
-    public InputFrame Read() => new() { PointerScreen = PointerScreen, PointerDown = PointerDown, KeysHeld = KeysHeld };
+    public InputFrame Read() => new() { PointerScreen = PointerScreen, PointerDown = PointerDown, KeysHeld = KeysHeld, PointerWorld = PointerWorld };
 }
 
 /// <summary>Runs one frame of the game: the headless host steps the runtime, the window host ticks its loop.</summary>

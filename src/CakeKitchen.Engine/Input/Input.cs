@@ -17,6 +17,8 @@ public struct InputFrame
     public Vector2 PointerScreen;
     public bool PointerDown;
     public GameKeys KeysHeld;
+    /// <summary>A driver that works in world points gives them exactly, so no rounding creeps in.</summary>
+    public Vector2? PointerWorld;
 }
 
 public interface IInputSource
@@ -38,7 +40,8 @@ public sealed class InputState
     public GameKeys KeysHeld { get; private set; }
     public bool CursorVisible { get; set; } = true;
 
-    public Vector2 PointerWorld => _camera.ScreenToWorld(PointerScreen);
+    Vector2? _exactWorld;
+    public Vector2 PointerWorld => _exactWorld ?? _camera.ScreenToWorld(PointerScreen);
 
     public bool IsKeyHeld(GameKeys key) => (KeysHeld & key) != 0;
     public bool BackHeld => IsKeyHeld(GameKeys.Back);
@@ -50,6 +53,7 @@ public sealed class InputState
         PointerHeld = f.PointerDown;
         PointerScreen = f.PointerScreen;
         KeysHeld = f.KeysHeld;
+        _exactWorld = f.PointerWorld;
     }
 }
 

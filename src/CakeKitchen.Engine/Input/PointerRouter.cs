@@ -26,7 +26,11 @@ public sealed class PointerRouter
             _pressed = HitTest(point);
             if (_pressed != null)
             {
-                if (_pressed.Button is { } b && !b.PendingRemoval) b.Pressed = true;
+                if (_pressed.Button is { PendingRemoval: false } b)
+                {
+                    b.Pressed = true;
+                    if (b.Enabled && b.Sound != null) _stage.Runtime.PlaySound(b.Sound);
+                }
                 Deliver(_pressed, static s => s.OnPress());
             }
             return;

@@ -51,7 +51,7 @@ public sealed class GameRuntime
         Stage = new Stage(this);
         Pointer = new PointerRouter(Stage);
         Scheduler = new Scheduler(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Random);
         Platform = new PlatformServices();
         Audio = new AudioSystem(options.Audio ?? new NullAudioOutput(), Log);
     }
@@ -69,6 +69,12 @@ public sealed class GameRuntime
     public PlatformServices Platform { get; }
     public AudioSystem Audio { get; }
     public MainThreadDispatcher Dispatcher { get; } = new();
+    readonly Dictionary<Type, object> _services = new();
+
+    /// <summary>Platform facilities a host or game provides (ad SDK, rate prompt...), by type.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T Service<T>() where T : class => GetService<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service on this runtime");
     public IInputSource? InputSource { get; set; }
 
     public long Frame { get; private set; }
@@ -99,12 +105,28 @@ public sealed class GameRuntime
         _logSink?.Invoke(e);
     }
 
+    /// <summary>Plays a clip once, not tied to any object (button clicks).</summary>
+    public void PlaySound(string clip, float volume = 1f) => Audio.Play(Assets.Sound(clip), false, volume);
+
     /// <summary>Asks for scene N; it is loaded when the frame ends.</summary>
     public void RequestLoad(int index)
     {
         if (Scenes != null && (index < 0 || index >= Scenes.Count))
             throw new ArgumentOutOfRangeException(nameof(index), $"there is no scene {index} in the scene table");
         _pendingLoad = index;
+    }
+
+    /// <summary>
+    /// Adds the objects of a scene or block file to the stage now, awake, as a scene load would (a game
+    /// uses it to start mid-road with what its first scene would have carried).
+    /// </summary>
+    public IReadOnlyList<StageObject> Spawn(string file)
+    {
+        if (Scenes is not SceneTable table) throw new InvalidOperationException("spawning needs a scene table");
+        var built = table.Loader.Build(this, file);
+        Stage.WakeAll();
+        Stage.ApplyRemovals();
+        return built;
     }
 
     /// <summary>Loads a scene at once (at launch, or between frames by a host or test).</summary>

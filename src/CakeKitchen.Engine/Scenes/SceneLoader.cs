@@ -545,8 +545,9 @@ public sealed class SceneLoader
         {
             var b = o.AddButton();
             if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) { b.Enabled = e.GetBoolean(); return; }
-            Keys(e, path, file, "enabled", "catchesTaps", "onClick");
+            Keys(e, path, file, "enabled", "catchesTaps", "onClick", "sound");
             if (e.TryGetProperty("enabled", out var en)) b.Enabled = Bool(en, path + ".enabled", file);
+            if (e.TryGetProperty("sound", out var snd)) b.Sound = Clip(Str(snd, path + ".sound", file), path + ".sound", file);
             if (e.TryGetProperty("catchesTaps", out var ct)) b.CatchesTaps = Bool(ct, path + ".catchesTaps", file);
             if (o.Sprite == null) throw Fail(file, path, "a button needs a sprite (its image) on the same object");
             if (!e.TryGetProperty("onClick", out var oc)) return;

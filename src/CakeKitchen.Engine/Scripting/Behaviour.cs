@@ -77,9 +77,8 @@ public abstract class Behaviour
     /// <summary>The pointer as a world point on the plane z = 0.</summary>
     protected Vector3 PointerWorld(Vector3 screenPoint)
     {
-        var w = Camera.ScreenToWorld(new Vector2(Input.PointerScreen.X, Input.PointerScreen.Y));
         _ = screenPoint; // depth: the camera is orthographic, so a point at depth 0 lies on z = 0
-        return new Vector3(w, 0);
+        return new Vector3(Input.PointerWorld, 0);
     }
 }
 

@@ -200,6 +200,8 @@ public sealed class UiButton : Part
     /// <summary>Whether the button's image catches taps at all (a button that does not is see-through).</summary>
     public bool CatchesTaps { get; set; } = true;
     public List<ButtonBinding> Bindings { get; } = new();
+    /// <summary>Clip played when an enabled button is pressed (every tap answers with a sound).</summary>
+    public string? Sound { get; set; }
     /// <summary>Held under the pointer this frame; the window host squashes it a little.</summary>
     public bool Pressed { get; internal set; }
 
