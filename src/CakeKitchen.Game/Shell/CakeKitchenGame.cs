@@ -12,21 +12,27 @@ public sealed class CakeKitchenGame : IGame
 
     public void Configure(GameSession session)
     {
+        if (session.Options.Mode is { } mode) GameMode.GameModeNumber = mode;
+        if (session.Options.Shape is { } shape) ShapeSelect.Shape = shape;
+        AdServices.Install(session);
     }
 
-    public void Boot(GameSession session, int scene) => session.Runtime.LoadNow(scene);
+    /// <summary>Scene 0 holds its services itself; a later scene starts with what scene 0 would have carried.</summary>
+    public void Boot(GameSession session, int scene)
+    {
+        var rt = session.Runtime;
+        if (scene != SceneIndex.MainMenu)
+        {
+            rt.Spawn(Path.Combine(rt.Assets.ScenesFolder, "blocks", "services.json"));
+            MobAdsNetwork.instance?.InitializeAds();
+        }
+        rt.LoadNow(scene);
+    }
 
-    public IAutoplayBot CreateBot(string road) => new NoBot();
+    public IAutoplayBot CreateBot(string road) => new CakeKitchenBot(road);
 
     public void Shutdown(GameSession session)
     {
-    }
-
-    sealed class NoBot : IAutoplayBot
-    {
-        public void Play(PlayDriver driver)
-        {
-            while (true) driver.Frame();
-        }
+        AdServices.Shutdown(session);
     }
 }

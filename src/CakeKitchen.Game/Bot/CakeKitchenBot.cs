@@ -1,0 +1,118 @@
+using System.Numerics;
+using CakeKitchen.Engine;
+
+namespace CakeKitchen.Game;
+
+/// <summary>
+/// The bot of --autoplay: in every scene it does what the hint asks (drags what carries a drag handler to
+/// its target, taps what must be tapped, presses Next) and moves on, until the final result has started.
+/// Each scene teaches it its own moves in a ScenePlays file of this folder.
+/// </summary>
+public sealed partial class CakeKitchenBot : IAutoplayBot
+{
+    const float SceneTimeout = 180f;
+    readonly string _road;
+
+    public CakeKitchenBot(string road) => _road = road;
+
+    bool Challenge => _road == "challenge" || (_road == "" && GameMode.GameModeNumber == 2);
+    static int ChosenShape => ShapeSelect.Shape is >= 1 and <= 3 ? ShapeSelect.Shape : 1;
+
+    public void Play(PlayDriver d)
+    {
+        while (true)
+        {
+            int scene = d.Scene;
+            if (scene == SceneIndex.FinalResult) return;
+            int loads = d.SceneHistory.Count;
+            PlayScene(d, scene);
+            if (!d.RunUntil(() => d.SceneHistory.Count > loads, SceneTimeout))
+                throw new InvalidOperationException($"the bot is stuck in scene {scene}");
+            d.Frame(); // the new scene's first frame
+        }
+    }
+
+    void PlayScene(PlayDriver d, int scene)
+    {
+        if (d.Stage.TryFind("Placeholder") is { } p && p.GetScript<ComingSoon>() != null)
+        {
+            TapWhenShown(d, "NextBtn");
+            return;
+        }
+        switch (scene)
+        {
+            case SceneIndex.MainMenu: MainMenu(d); break;
+            case SceneIndex.GameMode: GameModeScene(d); break;
+            case SceneIndex.ShapeSelection:
+            case SceneIndex.ShapeSelectionChallenge: ShapeScene(d); break;
+            default:
+                if (!ScenePlays.TryGetValue(scene, out var play)) throw new InvalidOperationException($"the bot does not know scene {scene} yet");
+                play(this, d);
+                break;
+        }
+    }
+
+    /// <summary>Plays taught by the station scenes, by scene index.</summary>
+    static readonly Dictionary<int, Action<CakeKitchenBot, PlayDriver>> ScenePlays = new();
+
+    static void Teach(int scene, Action<CakeKitchenBot, PlayDriver> play) => ScenePlays[scene] = play;
+
+    // ---- shared moves ---------------------------------------------------------------------
+
+    /// <summary>Waits (in simulated time) until the object is shown and full size, then taps it.</summary>
+    internal static void TapWhenShown(PlayDriver d, string name, float timeout = 30f)
+    {
+        if (!d.RunUntil(() => d.Stage.TryFind(name) is { } o && Grown(o), timeout))
+            throw new InvalidOperationException($"the bot waited for \"{name}\" in scene {d.Scene}");
+        DismissAds(d);
+        d.Tap(name);
+    }
+
+    static bool Grown(StageObject o)
+    {
+        for (var x = o; x != null; x = x.Parent)
+            if (MathF.Abs(x.LocalScale.X) < 0.95f || MathF.Abs(x.LocalScale.Y) < 0.95f) return false;
+        return true;
+    }
+
+    /// <summary>Closes a house ad that covers the screen, as a player would.</summary>
+    internal static void DismissAds(PlayDriver d)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var close = d.Stage.TryFind(AdCloseButton);
+            if (close == null || close.Button is not { Enabled: true }) return;
+            d.Tap(AdCloseButton);
+            d.Frames(2);
+        }
+    }
+
+    const string AdCloseButton = "AdCloseBtn";
+
+    /// <summary>Drags the named object to a world point (the route a child's finger takes, in half a second).</summary>
+    internal static void DragTo(PlayDriver d, string name, Vector2 to, float seconds = 0.5f)
+    {
+        DismissAds(d);
+        d.Drag(name, to, seconds);
+    }
+
+    // ---- menus ---------------------------------------------------------------------------
+
+    static void MainMenu(PlayDriver d)
+    {
+        d.Frames(2);
+        if (d.Stage.TryFind("PolicyButton") != null) d.Tap("PolicyButton");
+        if (d.Stage.TryFind("AcceptBtn") != null) d.Tap("AcceptBtn");
+        TapWhenShown(d, "PlayBtn");
+    }
+
+    void GameModeScene(PlayDriver d)
+    {
+        // Both buttons grow in after the welcome texts; until then they cannot be pressed.
+        if (!d.RunUntil(() => Grown(d.Object("FreeStyleBtn")) && Grown(d.Object("ChallengeBtn")), 30f))
+            throw new InvalidOperationException("the mode buttons never came in");
+        TapWhenShown(d, Challenge ? "ChallengeBtn" : "FreeStyleBtn");
+    }
+
+    static void ShapeScene(PlayDriver d) => TapWhenShown(d, $"Shape{ChosenShape}Btn");
+}
