@@ -15,7 +15,9 @@ sealed class BareStage
     public BareStage(int seed = 3)
     {
         SharedState.ResetForTests();
-        Rt = new GameRuntime(new GameRuntimeOptions { Assets = new AssetStore(AssetsDir), Seed = seed });
+        var assets = new AssetStore(AssetsDir);
+        var table = SceneTable.Load(new SceneLoader(assets, new CakeKitchenGame().CreateRegistry()));
+        Rt = new GameRuntime(new GameRuntimeOptions { Assets = assets, Scenes = table, Seed = seed });
         Driver = PlayDriver.Headless(Rt);
     }
 

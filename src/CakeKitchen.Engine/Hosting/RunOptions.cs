@@ -54,6 +54,9 @@ public sealed class RunOptions
           --assets DIR          use another assets folder (its scenes/table.json is the scene table)
           --window WxH          (window) open the window at this size in pixels, e.g. 1200x900 (default 1360x768)
           --ads KEY=VALUE       ad network settings, e.g. --ads fill=0 --ads latency=0.5 --ads fail=show
+                                over ads.json in the data folder; keys: fill latency fail banner rewarded
+                                interstitials package store close hold countdown retry_min retry_max
+                                rate_events rate_launches rate_days (docs/ads.md)
           --help                this text
 
         Script commands (blank lines and lines starting with # are ignored; names may be "quoted"):

@@ -75,19 +75,24 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
         return true;
     }
 
-    /// <summary>Closes a house ad that covers the screen, as a player would.</summary>
+    /// <summary>Closes what covers the game (a house ad, the rate prompt) as a player would, by its button.</summary>
     internal static void DismissAds(PlayDriver d)
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
-            var close = d.Stage.TryFind(AdCloseButton);
-            if (close == null || close.Button is not { Enabled: true }) return;
-            d.Tap(AdCloseButton);
+            StageObject? Closer() => Closers.Select(n => d.Stage.TryFind(n)).FirstOrDefault(o => o?.Button is { Enabled: true });
+            // A covering ad shows its close button after a moment; wait for it as a child would.
+            if (d.Runtime.GetService<OfflineAdNetwork>() is { IsCovering: true })
+                d.RunUntil(() => Closer() != null || d.Runtime.GetService<OfflineAdNetwork>() is not { IsCovering: true }, 15f);
+            var close = Closer();
+            if (close == null) return;
+            d.Tap(close.Name);
             d.Frames(2);
         }
     }
 
-    const string AdCloseButton = "AdCloseBtn";
+    // The interstitial's close button (it shows once the ad has been up a moment) and the rate prompt's "Later".
+    static readonly string[] Closers = { HouseAdsOverlay.InterstitialCloseName, "RatePromptLater", "RateGateClose" };
 
     /// <summary>Drags the named object to a world point (the route a child's finger takes, in half a second).</summary>
     internal static void DragTo(PlayDriver d, string name, Vector2 to, float seconds = 0.5f)

@@ -10,5 +10,9 @@ public static class SharedState
     public static void ResetForTests()
     {
         MobAdsNetwork.ResetShared();
+        MainMenu.ResetShared();
+        BgSoundController.ResetShared();
+        GameMode.ResetShared();
+        ShapeSelect.ResetShared();
     }
 }

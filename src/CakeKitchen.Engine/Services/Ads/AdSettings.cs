@@ -49,7 +49,7 @@ public sealed class AdSettings
     public string? PackageName { get; set; }
     public string? StorePrefix { get; set; }
     public AdCloseMode Close { get; set; } = AdCloseMode.Tap;
-    /// <summary>How long a self-closing interstitial stays up, and a finished rewarded card before it closes.</summary>
+    /// <summary>How long a self-closing interstitial (or rate panel) stays up, and a finished rewarded card before it closes.</summary>
     public double HoldSeconds { get; set; } = 1;
     /// <summary>Length of the rewarded video's countdown.</summary>
     public double CountdownSeconds { get; set; } = 5;
@@ -61,8 +61,12 @@ public sealed class AdSettings
     public string StoreLinkPrefix => StorePrefix ?? DefaultStorePrefix;
     public string StorePackage => PackageName ?? DefaultPackageName;
 
-    /// <summary>Defaults for a run: covering ads close by themselves headless, by their close button in the window.</summary>
-    public static AdSettings Defaults(bool headless) => new() { Close = headless ? AdCloseMode.Auto : AdCloseMode.Tap };
+    /// <summary>
+    /// Defaults for a run: headless, covering ads close by themselves on the next frame (a rewarded one once its
+    /// countdown is over), so scripted runs are never held up; in the window they wait for their close button.
+    /// </summary>
+    public static AdSettings Defaults(bool headless) =>
+        headless ? new() { Close = AdCloseMode.Auto, HoldSeconds = 0 } : new() { Close = AdCloseMode.Tap, HoldSeconds = 1 };
 
     /// <summary>
     /// The file beside the prefs file, then the options. A bad file is reported and ignored as a whole (defaults
