@@ -1,13 +1,191 @@
+using CakeKitchen.Desktop.Audio;
+using CakeKitchen.Desktop.Platform;
+using CakeKitchen.Desktop.Rendering;
 using CakeKitchen.Engine;
 
 namespace CakeKitchen.Desktop;
 
-// The MonoGame window comes with its own change; until then a window run says so.
+/// <summary>What a window run needs besides the window; made on a worker while the window and GL come up.</summary>
+sealed class PreparedRun : IDisposable
+{
+    public required GameSession Session { get; init; }
+    public required MonoGameAudio Audio { get; init; }
+    public required TextureCache Textures { get; init; }
+    public required WindowSettings Settings { get; init; }
+    public byte[]? Font { get; init; }
+    public Color4 Letterbox { get; init; }
+    public Color4 Backdrop { get; init; }
+
+    public void Dispose()
+    {
+        try { Session.Dispose(); }
+        finally { Audio.Dispose(); }
+    }
+}
+
+/// <summary>
+/// A window run. The window opens on the main thread while a worker builds the session, opens the sound
+/// device, starts rasterising the first scene and boots it; the window's first frame waits for that.
+/// </summary>
 static class WindowHost
 {
+    public const string FontFile = "Quicksand-Bold.ttf";
+
+    public static bool IsDriven(RunOptions o) => o.ScriptFile != null || o.Autoplay != null || o.Frames != null || o.UntilScene != null;
+
     public static int Run(IGame game, RunOptions options)
     {
-        Console.Error.WriteLine("error: the window is not available in this build; use --headless");
-        return GameSession.ExitBadInput;
+        bool driven = IsDriven(options);
+        if (options.ScreenshotFile != null && !driven)
+        {
+            Console.Error.WriteLine("error: --screenshot FILE needs an end for the run, e.g. --frames N");
+            return GameSession.ExitBadInput;
+        }
+        var (width, height) = options.WindowSize ?? (KitchenWindow.DefaultWidth, KitchenWindow.DefaultHeight);
+        StartupTrace.Mark("options read");
+        var prepare = Task.Factory.StartNew(() => Prepare(game, options, driven, width, height), TaskCreationOptions.LongRunning);
+        try
+        {
+            using var window = new KitchenWindow(game.Title, prepare, driven, width, height);
+            StartupTrace.Mark("window made");
+            window.Run();
+            window.WaitForDriver();
+            return window.ExitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // SDL or GL could not give us a window (no display, no GL driver), or the window broke.
+            Console.Error.WriteLine($"error: the window failed: {e.Message}");
+            return GameSession.ExitThrew;
+        }
+        finally
+        {
+            if (prepare.Wait(TimeSpan.FromSeconds(60)) && prepare.Result.Run is { } run) run.Dispose();
+        }
+    }
+
+    public readonly record struct Prepared(PreparedRun? Run, int ExitCode);
+
+    static Prepared Prepare(IGame game, RunOptions options, bool driven, int width, int height)
+    {
+        try { return PrepareRun(game, options, driven, width, height); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"error: {e}");
+            return new Prepared(null, GameSession.ExitThrew);
+        }
+    }
+
+    static Prepared PrepareRun(IGame game, RunOptions options, bool driven, int width, int height)
+    {
+        // JIT and caches of the vector renderer warm up while the session loads.
+        Warmup.Start();
+        var early = EarlyPreload(options, width, height);
+        var audio = new MonoGameAudio();
+        GameSession session;
+        try { session = GameSession.Create(game, options, audio, continueOnScriptError: !driven); }
+        catch (Exception e) when (GameSession.IsBadInput(e))
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            audio.Dispose();
+            return new Prepared(null, GameSession.ExitBadInput);
+        }
+        StartupTrace.Mark("session made");
+        var rt = session.Runtime;
+        var settings = WindowSettings.Load(session.DataDir);
+        rt.Camera.SetScreenSize(width, height);
+        var textures = early.Result ?? new TextureCache(rt.Assets, rt.Log, Workers);
+        textures.Log = rt.Log;
+        void Preload(int index)
+        {
+            try
+            {
+                var sprites = session.Table.Loader.ReferencedSprites(session.Table.File(index)).Select(rt.Assets.Sprite).ToArray();
+                textures.Preload(sprites, rt.Camera.PixelsPerUnit);
+            }
+            catch (Exception e) when (e is SceneFileException or AssetMissingException or IOException)
+            {
+                // The load itself reports a bad file; preloading is only a head start.
+            }
+        }
+        if (early.Result == null) Preload(options.Scene);
+        rt.PreloadRequested += Preload;
+        audio.Muted = settings.Muted;
+        audio.Start(rt.Log);
+
+        string? defaultAssets = AssetStore.Locate(AppContext.BaseDirectory);
+        var font = LoadFont(rt, rt.Assets.FontsFolder, defaultAssets);
+        if (font != null) Warmup.Font(font);
+        var run = new PreparedRun
+        {
+            Session = session,
+            Audio = audio,
+            Textures = textures,
+            Settings = settings,
+            Font = font,
+            Letterbox = Palette.Letterbox(rt.Assets.Root, defaultAssets),
+            Backdrop = Palette.Backdrop(rt.Assets.Root, defaultAssets),
+        };
+        StartupTrace.Mark("first scene preloading, sound open");
+        try { session.Boot(); }
+        catch (Exception e)
+        {
+            int code;
+            if (GameSession.IsBadInput(e))
+            {
+                session.Report(e.Message);
+                code = GameSession.ExitBadInput;
+            }
+            else
+            {
+                rt.Log($"[error] {e}");
+                Console.Error.WriteLine($"error: {e}");
+                code = GameSession.ExitThrew;
+            }
+            textures.Dispose();
+            run.Dispose();
+            return new Prepared(null, code);
+        }
+        StartupTrace.Mark("first scene booted");
+        return new Prepared(run, GameSession.ExitOk);
+    }
+
+    static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+
+    // The first scene's sprites start rasterising before the session exists: a light reading of the scene
+    // table and file is all it takes. Null if that reading fails (the session then reports why).
+    static Task<TextureCache?> EarlyPreload(RunOptions options, int width, int height) => Task.Run(() =>
+    {
+        try
+        {
+            var root = options.AssetsDir != null ? Path.GetFullPath(options.AssetsDir)
+                : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory());
+            if (root == null || !Directory.Exists(root)) return null;
+            var store = new AssetStore(root);
+            var table = SceneTable.Load(new SceneLoader(store, new ScriptRegistry()));
+            if (options.Scene >= table.Count) return null;
+            var camera = new Camera();
+            camera.SetScreenSize(width, height);
+            var cache = new TextureCache(store, _ => { }, Workers);
+            cache.Preload(table.Loader.ReferencedSprites(table.File(options.Scene)).Select(store.Sprite).ToArray(), camera.PixelsPerUnit);
+            StartupTrace.Mark("first scene rasterising");
+            return cache;
+        }
+        catch (Exception e) when (e is SceneFileException or AssetMissingException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    });
+
+    static byte[]? LoadFont(GameRuntime rt, string fontsFolder, string? defaultAssets)
+    {
+        foreach (var folder in new[] { fontsFolder, defaultAssets == null ? null : Path.Combine(defaultAssets, "fonts") })
+        {
+            if (folder == null) continue;
+            var f = Path.Combine(folder, FontFile);
+            if (File.Exists(f)) return File.ReadAllBytes(f);
+        }
+        rt.Log($"text: font {FontFile} not found in {fontsFolder}; labels are not drawn");
+        return null;
     }
 }

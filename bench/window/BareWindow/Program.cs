@@ -1,0 +1,56 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+// One window, one sprite: what any MonoGame game pays before its first frame.
+int frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1]) : int.MaxValue;
+using var game = new Bare(frames);
+game.Run();
+
+sealed class Bare : Game
+{
+    readonly GraphicsDeviceManager _graphics;
+    readonly int _frames;
+    readonly bool _mark = Environment.GetEnvironmentVariable("CAKEKITCHEN_MARK_FIRST_FRAME") == "1";
+    SpriteBatch? _batch;
+    Texture2D? _sprite;
+    int _drawn;
+
+    public Bare(int frames)
+    {
+        _frames = frames;
+        _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1360, PreferredBackBufferHeight = 768, SynchronizeWithVerticalRetrace = false };
+        IsFixedTimeStep = false;
+        Window.Title = "Bare window";
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        const int n = 128;
+        var pixels = new Color[n * n];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x - n / 2f, dy = y - n / 2f;
+                pixels[y * n + x] = dx * dx + dy * dy < n * n / 4f ? new Color(255, 143, 177) : Color.Transparent;
+            }
+        _sprite = new Texture2D(GraphicsDevice, n, n);
+        _sprite.SetData(pixels);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(new Color(0xF3, 0xDC, 0xC3));
+        _batch!.Begin(blendState: BlendState.AlphaBlend);
+        _batch.Draw(_sprite, new Vector2(616, 320), Color.White);
+        _batch.End();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_drawn++ == 0 && _mark) { Console.Out.WriteLine("first-frame"); Console.Out.Flush(); }
+        if (_drawn >= _frames) Exit();
+    }
+}

@@ -1,0 +1,48 @@
+using CakeKitchen.Engine;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace CakeKitchen.Desktop.Platform;
+
+/// <summary>
+/// Mouse, touch and keys as the runtime reads them: the first touch is the pointer while a finger is down,
+/// else the mouse; positions in window pixels from the top-left; Escape held is the back key.
+/// </summary>
+sealed class DesktopInput : IInputSource
+{
+    InputFrame _frame;
+    bool _backLatched;
+
+    /// <summary>Escape went down (a window event): the back key counts as held this frame even if already up.</summary>
+    public void LatchBack() => _backLatched = true;
+
+    /// <summary>Reads the devices; call once per frame before the runtime steps. True if anything changed.</summary>
+    public bool Poll(bool focused)
+    {
+        var before = _frame;
+        var mouse = Mouse.GetState();
+        var f = new InputFrame
+        {
+            PointerScreen = new System.Numerics.Vector2(mouse.X, mouse.Y),
+            PointerDown = focused && mouse.LeftButton == ButtonState.Pressed,
+        };
+        var touches = TouchPanel.GetState();
+        foreach (var t in touches)
+        {
+            if (t.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+            {
+                f.PointerScreen = new System.Numerics.Vector2(t.Position.X, t.Position.Y);
+                f.PointerDown = true;
+            }
+            break;
+        }
+        if (focused && (_backLatched || Keyboard.GetState().IsKeyDown(Keys.Escape))) f.KeysHeld |= GameKeys.Back;
+        _backLatched = false;
+        _frame = f;
+        return f.PointerScreen != before.PointerScreen || f.PointerDown != before.PointerDown || f.KeysHeld != before.KeysHeld;
+    }
+
+    public InputFrame Current => _frame;
+
+    public InputFrame Read() => _frame;
+}

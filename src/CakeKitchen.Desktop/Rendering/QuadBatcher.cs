@@ -1,0 +1,118 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace CakeKitchen.Desktop.Rendering;
+
+/// <summary>
+/// Collects textured triangles in world units and draws them in as few calls as the texture changes allow.
+/// Vertices are already projected onto x-y; colours are premultiplied.
+/// </summary>
+sealed class QuadBatcher : IDisposable
+{
+    const int MaxVertices = 8192;
+    const int MaxIndices = MaxVertices * 3;
+
+    readonly GraphicsDevice _device;
+    readonly BasicEffect _effect;
+    readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
+    readonly short[] _indices = new short[MaxIndices];
+    int _vertexCount, _indexCount;
+    Texture2D? _texture;
+
+    public QuadBatcher(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        White.SetData(new[] { Color.White });
+    }
+
+    /// <summary>A 1x1 white texture for flat colours.</summary>
+    public Texture2D White { get; }
+
+    public int DrawCalls { get; private set; }
+
+    public void Begin(float halfWidth, float halfHeight)
+    {
+        _effect.World = Matrix.Identity;
+        _effect.View = Matrix.Identity;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(-halfWidth, halfWidth, -halfHeight, halfHeight, -1f, 1f);
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        DrawCalls = 0;
+        _vertexCount = _indexCount = 0;
+        _texture = null;
+    }
+
+    /// <summary>Room for this many vertices and indices with this texture; returns the first vertex index.</summary>
+    public int Reserve(Texture2D texture, int vertices, int indices)
+    {
+        if (!ReferenceEquals(texture, _texture) || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
+        {
+            Flush();
+            _texture = texture;
+        }
+        return _vertexCount;
+    }
+
+    public void Vertex(float x, float y, float u, float v, Color premultiplied)
+    {
+        ref var vx = ref _vertices[_vertexCount++];
+        vx.Position = new Vector3(x, y, 0);
+        vx.TextureCoordinate = new Vector2(u, v);
+        vx.Color = premultiplied;
+    }
+
+    public void Vertex(in VertexPositionColorTexture v) => _vertices[_vertexCount++] = v;
+
+    public void Triangle(int a, int b, int c)
+    {
+        _indices[_indexCount++] = (short)a;
+        _indices[_indexCount++] = (short)b;
+        _indices[_indexCount++] = (short)c;
+    }
+
+    /// <summary>Two triangles over four vertices given in order around the quad.</summary>
+    public void Quad(int first)
+    {
+        Triangle(first, first + 1, first + 2);
+        Triangle(first, first + 2, first + 3);
+    }
+
+    public void Flush()
+    {
+        if (_indexCount == 0 || _texture == null) { _vertexCount = _indexCount = 0; return; }
+        _effect.Texture = _texture;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+        }
+        DrawCalls++;
+        _vertexCount = _indexCount = 0;
+    }
+
+    /// <summary>Compiles and links the sprite shader by drawing off screen (while the first scene still loads).</summary>
+    public static void Warm(GraphicsDevice device)
+    {
+        using var target = new RenderTarget2D(device, 1, 1);
+        using var batch = new QuadBatcher(device);
+        device.SetRenderTarget(target);
+        batch.Begin(1, 1);
+        int v = batch.Reserve(batch.White, 3, 3);
+        batch.Vertex(0, 0, 0, 0, Color.Transparent);
+        batch.Vertex(1, 0, 1, 0, Color.Transparent);
+        batch.Vertex(0, 1, 0, 1, Color.Transparent);
+        batch.Triangle(v, v + 1, v + 2);
+        batch.Flush();
+        device.SetRenderTarget(null);
+    }
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        White.Dispose();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using CakeKitchen.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace CakeKitchen.Desktop.Rendering;
+
+/// <summary>Draws a frame's render list: the letterbox, the world, then the UI, in the list's order.</summary>
+sealed class StageRenderer : IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly QuadBatcher _batch;
+    readonly TextureCache _textures;
+    readonly TextRenderer? _text;
+    readonly SpriteMesh _mesh = new();
+
+    public StageRenderer(GraphicsDevice device, TextureCache textures, byte[]? font)
+    {
+        _device = device;
+        _textures = textures;
+        _batch = new QuadBatcher(device);
+        if (font != null) _text = new TextRenderer(device, _batch, font);
+    }
+
+    public XColor Letterbox { get; set; } = new(0xF3, 0xDC, 0xC3);
+    public XColor Backdrop { get; set; } = new(0xFF, 0xF4, 0xE4);
+    public int DrawCalls => _batch.DrawCalls;
+
+    public void Draw(IReadOnlyList<DrawItem> items, Camera camera, int targetWidth, int targetHeight)
+    {
+        float ppu = camera.PixelsPerUnit;
+        // First pass: how sharp each sprite must be this frame (the largest scale it is drawn at).
+        _textures.BeginFrame();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Sprite == null || it.Kind == DrawKind.Text) continue;
+            _textures.Need(it.Sprite, ppu * ImageScale(it));
+        }
+
+        _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
+        _device.Clear(Letterbox);
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int x0 = (int)MathF.Round(vx), y0 = (int)MathF.Round(vy);
+        int x1 = (int)MathF.Round(vx + vw), y1 = (int)MathF.Round(vy + vh);
+        _device.Viewport = new Viewport(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+        float hw = camera.HalfWidth, hh = camera.HalfHeight;
+        _batch.Begin(hw, hh);
+
+        int w = _batch.Reserve(_batch.White, 4, 6);
+        _batch.Vertex(-hw, -hh, 0, 1, Backdrop);
+        _batch.Vertex(hw, -hh, 1, 1, Backdrop);
+        _batch.Vertex(hw, hh, 1, 0, Backdrop);
+        _batch.Vertex(-hw, hh, 0, 0, Backdrop);
+        _batch.Quad(w);
+
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            switch (it.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(it); break;
+                case DrawKind.Particle: DrawParticle(it); break;
+                case DrawKind.Text: _text?.Draw(it, ppu); break;
+            }
+        }
+        _batch.Flush();
+        _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>Pixels per unit of the image the item needs, relative to the camera's pixels per world unit.</summary>
+    public static float ImageScale(in DrawItem it)
+    {
+        var a = it.Sprite!;
+        float aw = Math.Max(1e-4f, a.Width), ah = Math.Max(1e-4f, a.Height);
+        if (it.Kind == DrawKind.Particle) return Math.Max(it.Size.X / aw, it.Size.Y / ah);
+        var m = it.World;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        // A sliced sprite stretches its middle, but its corners keep the image's scale.
+        if (it.Slice != null) return Math.Max(sx, sy);
+        return Math.Max(sx * it.Size.X / aw, sy * it.Size.Y / ah);
+    }
+
+    static XColor Premultiplied(Color4 c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+
+    void DrawSprite(in DrawItem it)
+    {
+        var tex = _textures.Get(it.Sprite!);
+        if (tex == null) return;
+        _mesh.Build(it);
+        var verts = _mesh.Vertices;
+        var idx = _mesh.Indices;
+        if (idx.Count == 0) return;
+        var color = Premultiplied(it.Tint);
+        var m = it.World;
+        int first = _batch.Reserve(tex, verts.Count, idx.Count);
+        for (int i = 0; i < verts.Count; i++)
+        {
+            var v = verts[i];
+            _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, v.U, v.V, color);
+        }
+        for (int i = 0; i + 2 < idx.Count; i += 3) _batch.Triangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
+    }
+
+    void DrawParticle(in DrawItem it)
+    {
+        var tex = _textures.Get(it.Sprite!);
+        if (tex == null) return;
+        var color = Premultiplied(it.Tint);
+        float r = it.ParticleRotation * MathF.PI / 180f;
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        float hx = it.Size.X / 2, hy = it.Size.Y / 2;
+        var p = it.ParticlePosition;
+        int first = _batch.Reserve(tex, 4, 6);
+        Corner(-hx, -hy, 0, 1);
+        Corner(hx, -hy, 1, 1);
+        Corner(hx, hy, 1, 0);
+        Corner(-hx, hy, 0, 0);
+        _batch.Quad(first);
+
+        void Corner(float x, float y, float u, float v) => _batch.Vertex(p.X + x * c - y * s, p.Y + x * s + y * c, u, v, color);
+    }
+
+    public void Dispose()
+    {
+        _text?.Dispose();
+        _batch.Dispose();
+    }
+}

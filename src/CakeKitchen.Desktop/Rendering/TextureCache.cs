@@ -1,0 +1,336 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using CakeKitchen.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
+
+namespace CakeKitchen.Desktop.Rendering;
+
+/// <summary>
+/// Sprite textures rasterised for the window's current pixels per world unit, in half-octave buckets,
+/// on background threads; uploaded on the game thread a few per frame. A sprite drawn before any texture
+/// of it exists is rasterised at once (the one stall preloading is there to avoid).
+/// </summary>
+sealed class TextureCache : IDisposable
+{
+    public const int MaxTextureSide = 2048;
+    const int MinBucket = 12;             // 8 px per world unit
+    const int UploadsPerFrame = 4;
+    const double UploadBudgetMs = 4;
+    const long EvictAfterFrames = 1200;
+
+    sealed class Entry
+    {
+        public Texture2D? Texture;
+        public int Bucket = int.MinValue;
+        public int Requested = int.MinValue;
+        public float Need;
+        public long NeedFrame = -1;
+        public long LastUsed;
+    }
+
+    readonly record struct Job(SpriteAsset? Sprite, int Bucket, SpriteAsset[]? Scene, float ScenePixelsPerUnit);
+    readonly record struct Done(SpriteAsset Sprite, int Bucket, SKBitmap? Bitmap, string? Error);
+
+    readonly AssetStore _assets;
+    // By resource path: a sprite read by another asset store (the early preload) is the same sprite.
+    readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    readonly List<SpriteAsset> _usedThisFrame = new();
+    readonly BlockingCollection<Job> _jobs = new();
+    readonly ConcurrentQueue<Done> _done = new();
+    readonly ConcurrentDictionary<(string, int), byte> _inFlight = new();
+    // What each sprite has now, readable from the workers so a preload skips what is already there.
+    readonly ConcurrentDictionary<string, int> _have = new(StringComparer.Ordinal);
+    readonly List<Done> _ready = new();
+    readonly AutoResetEvent _doneSignal = new(false);
+    readonly Thread[] _workers;
+    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    int _busy;
+    long _frame;
+    byte[] _upload = Array.Empty<byte>();
+
+    public TextureCache(AssetStore assets, Action<string> log, int workers = 2)
+    {
+        _assets = assets;
+        Log = log;
+        _workers = new Thread[Math.Max(1, workers)];
+        for (int i = 0; i < _workers.Length; i++)
+        {
+            _workers[i] = new Thread(Work) { IsBackground = true, Name = $"raster {i}", Priority = ThreadPriority.BelowNormal };
+            _workers[i].Start();
+        }
+    }
+
+    public GraphicsDevice? Device { get; set; }
+    /// <summary>Where a sprite that cannot be rasterised is reported (the runtime's log once it exists).</summary>
+    public Action<string> Log { get; set; }
+    public int TextureCount => _entries.Count(e => e.Value.Texture != null);
+    public int SyncRasterCount { get; private set; }
+    public int UploadCount { get; private set; }
+
+    // ---- buckets ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Quarter-octave bucket for the pixels per unit wanted: at most 2 % under it (no one sees that, and the
+    /// window's own 76.8 px per unit then needs no 19 % larger raster), capped so no side exceeds the limit.
+    /// </summary>
+    public static int BucketFor(float pixelsPerUnit, float width, float height)
+    {
+        int b = (int)MathF.Ceiling(MathF.Log2(Math.Max(1f, pixelsPerUnit)) * StepsPerOctave - Tolerance);
+        float side = Math.Max(width, height);
+        if (side > 0)
+        {
+            int cap = (int)MathF.Floor(MathF.Log2(MaxTextureSide / side) * StepsPerOctave);
+            b = Math.Min(b, cap);
+        }
+        return Math.Max(b, MinBucket);
+    }
+
+    const float StepsPerOctave = 4f;
+    const float Tolerance = 0.11f; // in steps: 2^(-0.11/4) = 0.981
+
+    public static float PixelsPerUnitOf(int bucket) => MathF.Pow(2f, bucket / StepsPerOctave);
+
+    // ---- per frame ---------------------------------------------------------------------------
+
+    public void BeginFrame()
+    {
+        _frame++;
+        _usedThisFrame.Clear();
+    }
+
+    /// <summary>Records that the sprite is drawn at this many pixels per unit of its image this frame.</summary>
+    public void Need(SpriteAsset sprite, float pixelsPerUnit)
+    {
+        if (!_entries.TryGetValue(sprite.Path, out var e)) _entries[sprite.Path] = e = new Entry();
+        if (e.NeedFrame != _frame)
+        {
+            e.NeedFrame = _frame;
+            e.Need = 0;
+            _usedThisFrame.Add(sprite);
+        }
+        if (pixelsPerUnit > e.Need) e.Need = pixelsPerUnit;
+        e.LastUsed = _frame;
+    }
+
+    /// <summary>The sprite's texture for drawing now; null only if it cannot be rendered.</summary>
+    public Texture2D? Get(SpriteAsset sprite)
+    {
+        if (!_entries.TryGetValue(sprite.Path, out var e)) { Need(sprite, 0); e = _entries[sprite.Path]; }
+        if (e.Texture != null) return e.Texture;
+        int want = Want(sprite, e.Need);
+        // A worker may have it done or on the way: take that rather than rasterising twice.
+        var waitUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 5;
+        while (true)
+        {
+            bool coming = InFlight(sprite);
+            Collect();
+            for (int i = 0; i < _ready.Count; i++)
+                if (_ready[i].Sprite.Path == sprite.Path)
+                {
+                    var d = _ready[i];
+                    _ready.RemoveAt(i);
+                    Accept(d);
+                    if (e.Texture != null) return e.Texture;
+                    i--;
+                }
+            if (!coming || Stopwatch.GetTimestamp() > waitUntil) break;
+            _doneSignal.WaitOne(20);
+        }
+        SyncRasterCount++;
+        Accept(Rasterize(sprite, want));
+        return e.Texture;
+    }
+
+    /// <summary>Asks for sharper or smaller textures where the frame needs them; uploads a few. True if any changed.</summary>
+    public bool EndFrame()
+    {
+        foreach (var s in _usedThisFrame)
+        {
+            var e = _entries[s.Path];
+            if (!s.IsVector) continue;
+            int want = Want(s, e.Need);
+            bool adequate = e.Bucket >= want && e.Bucket <= want + 4;
+            if (!adequate && e.Requested != want)
+            {
+                e.Requested = want;
+                Enqueue(new Job(s, want, null, 0));
+            }
+        }
+        bool changed = UploadSome(UploadsPerFrame, UploadBudgetMs);
+        if (_frame % 300 == 0) Evict();
+        return changed;
+    }
+
+    /// <summary>True while background work or uploads are outstanding.</summary>
+    public bool Pending => Volatile.Read(ref _busy) > 0 || !_done.IsEmpty || _ready.Count > 0;
+
+    /// <summary>Uploads whatever finished; for idle frames, which draw only if this changed something.</summary>
+    public bool UploadFinished() => UploadSome(UploadsPerFrame, UploadBudgetMs);
+
+    /// <summary>Waits for all background work and uploads it (before a screenshot).</summary>
+    public void Flush(TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (Pending && sw.Elapsed < timeout)
+        {
+            UploadSome(int.MaxValue, double.MaxValue);
+            if (Pending) Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Rasterises the sprites of a scene in the background, at the given pixels per world unit.</summary>
+    public void Preload(SpriteAsset[] sprites, float pixelsPerUnit) => Enqueue(new Job(null, 0, sprites, pixelsPerUnit));
+
+    int Want(SpriteAsset s, float need) => s.IsVector ? BucketFor(need, s.Width, s.Height) : 0;
+
+    void Enqueue(Job job)
+    {
+        if (job.Sprite != null && !_inFlight.TryAdd((job.Sprite.Path, job.Bucket), 0)) return;
+        Interlocked.Increment(ref _busy);
+        try { _jobs.Add(job); }
+        catch (InvalidOperationException) { Interlocked.Decrement(ref _busy); }
+    }
+
+    void Work()
+    {
+        try
+        {
+            foreach (var job in _jobs.GetConsumingEnumerable())
+            {
+                try
+                {
+                    if (job.Scene != null)
+                    {
+                        foreach (var s in job.Scene)
+                        {
+                            int b = s.IsVector ? BucketFor(job.ScenePixelsPerUnit, s.Width, s.Height) : 0;
+                            if (_have.TryGetValue(s.Path, out var has) && has >= b) continue;
+                            Enqueue(new Job(s, b, null, 0));
+                        }
+                    }
+                    else if (job.Sprite != null)
+                    {
+                        _done.Enqueue(Rasterize(job.Sprite, job.Bucket));
+                        _doneSignal.Set();
+                    }
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    if (job.Sprite != null) { _done.Enqueue(new Done(job.Sprite, job.Bucket, null, e.Message)); _doneSignal.Set(); }
+                }
+                finally
+                {
+                    if (job.Sprite != null) _inFlight.TryRemove((job.Sprite.Path, job.Bucket), out _);
+                    Interlocked.Decrement(ref _busy);
+                }
+            }
+        }
+        catch (ObjectDisposedException) { }
+    }
+
+    Done Rasterize(SpriteAsset sprite, int bucket)
+    {
+        try
+        {
+            var bmp = _assets.Rasterize(sprite, PixelsPerUnitOf(bucket));
+            if (bmp.ColorType != SKColorType.Rgba8888 || bmp.AlphaType != SKAlphaType.Premul)
+            {
+                var conv = new SKBitmap(new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+                using (var src = bmp.PeekPixels())
+                using (var dst = conv.PeekPixels())
+                    if (!src.ReadPixels(dst)) throw new InvalidOperationException($"cannot convert {bmp.ColorType}/{bmp.AlphaType} pixels");
+                bmp.Dispose();
+                bmp = conv;
+            }
+            return new Done(sprite, bucket, bmp, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new Done(sprite, bucket, null, e.Message);
+        }
+    }
+
+    bool InFlight(SpriteAsset sprite)
+    {
+        foreach (var key in _inFlight.Keys) if (key.Item1 == sprite.Path) return true;
+        return false;
+    }
+
+    void Collect()
+    {
+        while (_done.TryDequeue(out var d)) _ready.Add(d);
+    }
+
+    bool UploadSome(int count, double budgetMs)
+    {
+        Collect();
+        if (_ready.Count == 0 || Device == null) return false;
+        bool changed = false;
+        long start = Stopwatch.GetTimestamp();
+        int n = 0;
+        while (_ready.Count > 0 && n < count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
+        {
+            var d = _ready[0];
+            _ready.RemoveAt(0);
+            if (Accept(d)) { changed = true; n++; }
+        }
+        return changed;
+    }
+
+    // Takes a finished raster if it improves on what the sprite has; false if it was not wanted.
+    bool Accept(Done d)
+    {
+        if (!_entries.TryGetValue(d.Sprite.Path, out var e)) _entries[d.Sprite.Path] = e = new Entry { LastUsed = _frame };
+        if (d.Bitmap == null)
+        {
+            if (_reported.Add(d.Sprite.Path)) Log($"render: sprite \"{d.Sprite.Path}\" could not be rasterised: {d.Error}");
+            if (e.Requested == d.Bucket) e.Requested = int.MinValue;
+            return false;
+        }
+        using var bmp = d.Bitmap;
+        bool wanted = e.Texture == null || d.Bucket > e.Bucket || d.Bucket == e.Requested;
+        if (!wanted || Device == null) return false;
+        int bytes = bmp.Width * bmp.Height * 4;
+        if (_upload.Length < bytes) _upload = new byte[bytes];
+        bmp.GetPixelSpan().CopyTo(_upload);
+        var tex = new Texture2D(Device, bmp.Width, bmp.Height, false, SurfaceFormat.Color);
+        tex.SetData(_upload, 0, bytes);
+        e.Texture?.Dispose();
+        e.Texture = tex;
+        e.Bucket = d.Bucket;
+        _have[d.Sprite.Path] = d.Bucket;
+        if (e.Requested == d.Bucket) e.Requested = int.MinValue;
+        e.LastUsed = Math.Max(e.LastUsed, _frame);
+        UploadCount++;
+        return true;
+    }
+
+    void Evict()
+    {
+        List<string>? drop = null;
+        foreach (var (s, e) in _entries)
+            if (_frame - e.LastUsed > EvictAfterFrames) (drop ??= new()).Add(s);
+        if (drop == null) return;
+        foreach (var s in drop)
+        {
+            _entries[s].Texture?.Dispose();
+            _entries.Remove(s);
+            _have.TryRemove(s, out _);
+        }
+    }
+
+    /// <summary>The bucket of the sprite's current texture (tests and stats).</summary>
+    public int? BucketOf(SpriteAsset s) => _entries.TryGetValue(s.Path, out var e) && e.Texture != null ? e.Bucket : null;
+
+    public void Dispose()
+    {
+        _jobs.CompleteAdding();
+        foreach (var w in _workers) w.Join(TimeSpan.FromSeconds(2));
+        foreach (var e in _entries.Values) e.Texture?.Dispose();
+        _entries.Clear();
+        while (_done.TryDequeue(out var d)) d.Bitmap?.Dispose();
+        foreach (var d in _ready) d.Bitmap?.Dispose();
+        _ready.Clear();
+    }
+}

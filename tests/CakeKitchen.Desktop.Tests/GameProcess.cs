@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace CakeKitchen.Desktop.Tests;
+
+/// <summary>Starts the built game executable and waits for it.</summary>
+static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    public static string Executable
+    {
+        get
+        {
+            var folder = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameFolder").Value!;
+            foreach (var name in new[] { "CakeKitchen", "CakeKitchen.exe" })
+            {
+                var f = Path.Combine(folder, name);
+                if (File.Exists(f)) return f;
+            }
+            throw new FileNotFoundException($"the game executable is not in {folder}; build src/CakeKitchen.Desktop first");
+        }
+    }
+
+    public static string Fixture => Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
+
+    /// <summary>Runs the game; the data folder is a fresh temporary one unless given.</summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    {
+        var psi = new ProcessStartInfo(Executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Null when a window can be opened; else why not. Under CI a missing display is a failure.</summary>
+    public static string? NoDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (Environment.GetEnvironmentVariable("CI") == "true")
+            throw new InvalidOperationException("CI must run the window tests: start Xvfb and set DISPLAY");
+        return "no DISPLAY: the window tests did not run (start Xvfb and set DISPLAY to run them)";
+    }
+}
+
+/// <summary>A temporary folder, removed afterwards.</summary>
+sealed class TempDir : IDisposable
+{
+    public TempDir() => Directory.CreateDirectory(Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ck-window-" + Guid.NewGuid().ToString("N")[..8]));
+    public string Path { get; }
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); } catch (IOException) { }
+    }
+}

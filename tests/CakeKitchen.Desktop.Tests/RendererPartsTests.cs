@@ -1,0 +1,105 @@
+using System.Numerics;
+using CakeKitchen.Desktop.Platform;
+using CakeKitchen.Desktop.Rendering;
+using CakeKitchen.Engine;
+
+namespace CakeKitchen.Desktop.Tests;
+
+public sealed class RendererPartsTests
+{
+    [Theory]
+    [InlineData(76.8f, 1f, 1f)]     // the default window, a unit sprite
+    [InlineData(76.8f, 17.72f, 10f)] // a full-screen backdrop
+    [InlineData(150f, 1f, 1f)]
+    [InlineData(13f, 2f, 0.5f)]
+    public void A_raster_bucket_is_as_sharp_as_asked_within_two_percent_and_at_most_a_quarter_octave_over(float ppu, float w, float h)
+    {
+        int b = TextureCache.BucketFor(ppu, w, h);
+        float got = TextureCache.PixelsPerUnitOf(b);
+        Assert.InRange(got, ppu * 0.98f, ppu * 1.19f);
+        Assert.True(Math.Max(w, h) * got <= TextureCache.MaxTextureSide);
+    }
+
+    [Fact]
+    public void A_raster_bucket_is_capped_by_the_largest_texture()
+    {
+        int b = TextureCache.BucketFor(2000f, 17.72f, 10f);
+        Assert.True(17.72f * TextureCache.PixelsPerUnitOf(b) <= TextureCache.MaxTextureSide);
+        Assert.True(TextureCache.BucketFor(4000f, 17.72f, 10f) == b, "beyond the cap every size shares the largest bucket");
+    }
+
+    [Theory]
+    [InlineData(9.3f)]
+    [InlineData(33f)]
+    [InlineData(61.44f)]
+    [InlineData(140f)]
+    public void Font_sizes_come_in_small_steps_at_or_above_the_size_asked(float px)
+    {
+        float b = TextRenderer.PixelBucket(px);
+        Assert.InRange(b, px, px * 1.07f + 1);
+        Assert.Equal(b, TextRenderer.PixelBucket(b));
+    }
+
+    [Fact]
+    public void Text_wraps_at_the_width_and_aligns_within_it()
+    {
+        var lines = new List<TextLine>();
+        float Measure(string s) => s.Length * 0.1f;
+        TextLayout.Lay("aaa bbb ccc\nd", 0.5f, 1.2f, 0.75f, TextAlign.Left, Measure, lines);
+        Assert.Equal(new[] { "aaa bbb", "ccc", "d" }, lines.Select(l => l.Text));
+        Assert.All(lines, l => Assert.Equal(-0.375f, l.X, 1e-5f));
+        // The block is centred on the object: three lines of 0.5 with 0.6 between tops.
+        float height = 0.5f + 2 * 0.6f;
+        Assert.Equal(height / 2, lines[0].Top, 1e-5f);
+        Assert.Equal(height / 2 - 1.2f, lines[2].Top, 1e-5f);
+
+        TextLayout.Lay("ab\nabcd", 0.5f, 1f, 0, TextAlign.Right, Measure, lines);
+        Assert.Equal(new[] { -0.2f, -0.4f }, lines.Select(l => l.X));
+        TextLayout.Lay("abcd", 0.5f, 1f, 0, TextAlign.Center, Measure, lines);
+        Assert.Equal(-0.2f, lines[0].X, 1e-5f);
+    }
+
+    [Fact]
+    public void An_unchanged_stage_is_not_drawn_again_and_any_change_is()
+    {
+        var o = new StageObject("A");
+        var label = new TextLabel { Text = "Hi" };
+        var items = new List<DrawItem>
+        {
+            new() { Kind = DrawKind.Sprite, Object = o, World = Matrix4x4.Identity, Tint = Color4.White, Size = Vector2.One },
+            new() { Kind = DrawKind.Text, Object = o, World = Matrix4x4.Identity, Tint = Color4.White, Text = label },
+        };
+        var sig = new FrameSignature();
+        Assert.True(sig.Update(items));
+        Assert.False(sig.Update(items));
+
+        label.Text = "Hi!";
+        Assert.True(sig.Update(items), "a label's text changed");
+        Assert.False(sig.Update(items));
+
+        items[0] = items[0] with { World = Matrix4x4.CreateTranslation(0.01f, 0, 0) };
+        Assert.True(sig.Update(items), "a sprite moved");
+        items.RemoveAt(1);
+        Assert.True(sig.Update(items), "a label went away");
+        Assert.False(sig.Update(items));
+    }
+
+    [Fact]
+    public void The_window_keeps_its_mute_choice_in_its_own_file()
+    {
+        using var dir = new TempDir();
+        Assert.False(WindowSettings.Load(dir.Path).Muted);
+        Assert.True(new WindowSettings { Muted = true }.Save(dir.Path));
+        Assert.True(WindowSettings.Load(dir.Path).Muted);
+        Assert.Equal(new[] { WindowSettings.FileName }, Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+
+        File.WriteAllText(dir.File(WindowSettings.FileName), "{ not json");
+        Assert.False(WindowSettings.Load(dir.Path).Muted);
+    }
+
+    [Theory]
+    [InlineData("1200x900", 1200, 900)]
+    [InlineData("640x480", 640, 480)]
+    public void The_window_size_option_reads_width_by_height(string value, int w, int h) =>
+        Assert.Equal((w, h), RunOptions.Parse(new[] { "--window", value }).WindowSize);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using CakeKitchen.Desktop.Rendering;
+using CakeKitchen.Engine;
+
+namespace CakeKitchen.Desktop.Tests;
+
+public sealed class SpriteMeshTests
+{
+    static SpriteMesh Build(Vector2 size, Vector2? pivot = null, SliceInsets? slice = null, bool fill = false, FillMethod method = FillMethod.Horizontal,
+        float amount = 1, bool reverse = false, bool flipX = false, bool pressed = false, float assetW = 1, float assetH = 0.55f)
+    {
+        var m = new SpriteMesh();
+        m.Build(size, pivot ?? new Vector2(0.5f, 0.5f), assetW, assetH, slice, fill, method, amount, reverse, flipX, false, pressed);
+        return m;
+    }
+
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(4.4f)]
+    [InlineData(6.13f)]
+    public void A_sliced_bar_grows_in_its_middle_and_keeps_its_rounded_ends(float width)
+    {
+        var inset = new SliceInsets(0.27f, 0.27f, 0.27f, 0.27f);
+        var m = Build(new Vector2(width, 0.55f), new Vector2(0, 0.5f), inset);
+        var xs = m.Vertices.Select(v => v.X).Distinct().OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { 0f, 0.27f, width - 0.27f, width }, xs, new Close());
+        // The ends show the same part of the image whatever the width.
+        var left = m.Vertices.Where(v => Math.Abs(v.X - 0.27f) < 1e-4f).Select(v => v.U).Distinct().ToArray();
+        Assert.All(left, u => Assert.Equal(0.27f, u, 1e-4f));
+        Assert.Equal(width * 0.55f, m.Area(), 1e-3f);
+    }
+
+    [Fact]
+    public void A_sliced_sprite_narrower_than_its_ends_shrinks_them_together()
+    {
+        var m = Build(new Vector2(0.3f, 0.55f), new Vector2(0, 0.5f), new SliceInsets(0.27f, 0.27f, 0.27f, 0.27f));
+        Assert.Equal(0.3f, m.Vertices.Max(v => v.X), 1e-4f);
+        Assert.Equal(0.3f * 0.55f, m.Area(), 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, false, 0.6f)]
+    [InlineData(FillMethod.Horizontal, true, 0.25f)]
+    [InlineData(FillMethod.Vertical, false, 0.4f)]
+    [InlineData(FillMethod.Vertical, true, 0.9f)]
+    public void A_straight_fill_shows_its_share_from_the_right_side(FillMethod method, bool reverse, float amount)
+    {
+        var m = Build(new Vector2(2, 1), fill: true, method: method, amount: amount, reverse: reverse);
+        Assert.Equal(2 * amount, m.Area(), 1e-4f);
+        var (lo, hi) = method == FillMethod.Horizontal ? (m.Vertices.Min(v => v.X), m.Vertices.Max(v => v.X)) : (m.Vertices.Min(v => v.Y), m.Vertices.Max(v => v.Y));
+        float start = method == FillMethod.Horizontal ? -1 : -0.5f, length = method == FillMethod.Horizontal ? 2 : 1;
+        if (reverse) { Assert.Equal(start + length, hi, 1e-4f); Assert.Equal(start + length * (1 - amount), lo, 1e-4f); }
+        else { Assert.Equal(start, lo, 1e-4f); Assert.Equal(start + length * amount, hi, 1e-4f); }
+        // Texture coordinates follow the cut: the image is cropped, not squeezed.
+        foreach (var v in m.Vertices)
+        {
+            Assert.Equal((v.X + 1) / 2, v.U, 1e-4f);
+            Assert.Equal(1 - (v.Y + 0.5f), v.V, 1e-4f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.875f)]
+    public void A_radial_fill_sweeps_clockwise_from_twelve_o_clock(float amount)
+    {
+        // On a square each eighth of a turn covers an eighth of the area.
+        var m = Build(new Vector2(2, 2), fill: true, method: FillMethod.Radial360, amount: amount);
+        Assert.Equal(4 * amount, m.Area(), 1e-3f);
+        Assert.True(m.Vertices.All(v => v.X >= -1e-4f) == (amount <= 0.5f), "the first half turn lies right of the centre");
+        var back = Build(new Vector2(2, 2), fill: true, method: FillMethod.Radial360, amount: amount, reverse: true);
+        Assert.Equal(4 * amount, back.Area(), 1e-3f);
+        Assert.True(back.Vertices.All(v => v.X <= 1e-4f) == (amount <= 0.5f), "reversed, it sweeps anticlockwise");
+    }
+
+    [Fact]
+    public void An_empty_fill_draws_nothing() =>
+        Assert.Empty(Build(new Vector2(1, 1), fill: true, amount: 0).Indices);
+
+    [Fact]
+    public void A_pressed_button_squashes_about_its_centre_and_a_flip_mirrors_the_image()
+    {
+        var m = Build(new Vector2(2, 1), pivot: new Vector2(0, 0), pressed: true, flipX: true);
+        Assert.Equal(1 - 0.94f, m.Vertices.Min(v => v.X), 1e-4f);
+        Assert.Equal(1 + 0.94f, m.Vertices.Max(v => v.X), 1e-4f);
+        Assert.Equal(0.5f - 0.47f, m.Vertices.Min(v => v.Y), 1e-4f);
+        var leftmost = m.Vertices.First(v => Math.Abs(v.X - (1 - 0.94f)) < 1e-4f);
+        Assert.Equal(1f, leftmost.U, 1e-4f);
+    }
+
+    sealed class Close : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => Math.Abs(a - b) < 1e-4f;
+        public int GetHashCode(float f) => 0;
+    }
+}

@@ -1,0 +1,116 @@
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace CakeKitchen.Desktop.Tests;
+
+/// <summary>The real executable in a real window (Xvfb under CI), checked through its screenshots.</summary>
+public sealed class WindowSmokeTests
+{
+    const float Aspect = 1.7708334f;
+    // ui.letterbox in assets/palette.json
+    static readonly SKColor Letterbox = new(0xF3, 0xDC, 0xC3);
+    readonly ITestOutputHelper _out;
+
+    public WindowSmokeTests(ITestOutputHelper output) => _out = output;
+
+    bool CannotRun()
+    {
+        var why = GameProcess.NoDisplay();
+        if (why != null) _out.WriteLine(why);
+        return why != null;
+    }
+
+    [Theory]
+    [InlineData(1200, 900)] // taller than the world: bars above and below
+    [InlineData(1600, 600)] // wider: bars left and right
+    public void A_screenshot_shows_the_scene_letterboxed_in_the_palette_colour(int width, int height)
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        var shot = dir.File("out.png");
+        var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--window", $"{width}x{height}",
+            "--frames", "30", "--screenshot", shot });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        using var bmp = SKBitmap.Decode(shot);
+        Assert.Equal(width, bmp.Width);
+        Assert.Equal(height, bmp.Height);
+
+        // Where the camera puts the world.
+        float vx = 0, vy = 0, vw = width, vh = height;
+        if ((float)width / height > Aspect) { vw = height * Aspect; vx = (width - vw) / 2; }
+        else { vh = width / Aspect; vy = (height - vh) / 2; }
+        Assert.True(vx > 20 || vy > 20, "the window size must differ in aspect from the world");
+
+        int inBars = 0, barSamples = 0, worldMatches = 0, worldSamples = 0;
+        var worldColours = new HashSet<SKColor>();
+        for (int y = 2; y < height; y += 7)
+            for (int x = 2; x < width; x += 7)
+            {
+                var c = bmp.GetPixel(x, y);
+                bool bar = x < vx - 2 || x > vx + vw + 2 || y < vy - 2 || y > vy + vh + 2;
+                bool world = x > vx + 2 && x < vx + vw - 2 && y > vy + 2 && y < vy + vh - 2;
+                if (bar) { barSamples++; if (Near(c, Letterbox)) inBars++; }
+                else if (world) { worldSamples++; worldColours.Add(c); if (Near(c, Letterbox)) worldMatches++; }
+            }
+        Assert.Equal(barSamples, inBars);
+        Assert.True(worldColours.Count > 200, $"the world shows only {worldColours.Count} colours");
+        Assert.True(worldMatches < worldSamples / 20, $"{worldMatches} of {worldSamples} world samples have the letterbox colour");
+    }
+
+    static bool Near(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) <= 1 && Math.Abs(a.Green - b.Green) <= 1 && Math.Abs(a.Blue - b.Blue) <= 1;
+
+    [Theory]
+    [InlineData("wait 0.2\nscreenshot {shot}\nwait 0.1\n", 0, true)]
+    [InlineData("wait 0.1\ntap Nothing\n", 1, false)]       // a command that fails: the run stops with 1
+    [InlineData("wait 0.1\nfly away\n", 2, false)]          // not a command: bad input
+    public void A_script_drives_the_window_and_its_exit_code_comes_back(string script, int exitCode, bool shotExpected)
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        var shot = dir.File("scripted.png");
+        var file = dir.File("run.txt");
+        File.WriteAllText(file, script.Replace("{shot}", "\"" + shot + "\""));
+        var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--script", file });
+        Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}, wanted {exitCode}: {r.Stderr}");
+        Assert.Equal(shotExpected, File.Exists(shot));
+        if (shotExpected)
+        {
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((1360, 768), (bmp.Width, bmp.Height));
+        }
+    }
+
+    [Fact]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        var log = dir.File("log.txt");
+        var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "20", "--log", log },
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var lines = File.ReadAllLines(log);
+        Assert.Single(lines, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(lines, l => l.EndsWith("[scene] 0", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "20x20")]
+    public void A_bad_window_size_is_bad_input(string option, string value)
+    {
+        using var dir = new TempDir();
+        var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, option, value, "--frames", "1" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--window", r.Stderr);
+    }
+
+    [Fact]
+    public void A_screenshot_without_an_end_for_the_run_is_bad_input()
+    {
+        using var dir = new TempDir();
+        var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--screenshot", dir.File("x.png") });
+        Assert.Equal(2, r.ExitCode);
+        Assert.False(File.Exists(dir.File("x.png")));
+    }
+}
