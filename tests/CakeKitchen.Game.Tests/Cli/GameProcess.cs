@@ -19,8 +19,9 @@ static class GameProcess
     {
         get
         {
-            // tests/CakeKitchen.Game.Tests/bin/<Configuration>/net10.0/ -> the same configuration of the game
-            var config = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
+            // tests/CakeKitchen.Game.Tests/bin/<Configuration>/... -> the same configuration of the game
+            var parts = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory).Split(Path.DirectorySeparatorChar);
+            var config = parts[Array.LastIndexOf(parts, "bin") + 1];
             var bin = Path.Combine(RepoRoot, "src", "CakeKitchen.Desktop", "bin", config, "net10.0");
             // The game builds for its runtime identifier (bin/.../net10.0/linux-x64); take the newest build.
             var dll = Directory.Exists(bin)
