@@ -66,9 +66,15 @@ public sealed class AssetStore
     readonly ConcurrentDictionary<string, SpriteAsset> _sprites = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, SoundAsset> _sounds = new(StringComparer.Ordinal);
 
+    readonly Func<string, SpriteAsset> _loadSprite;
+    readonly Func<string, SoundAsset> _loadSound;
+
     public AssetStore(string root)
     {
         Root = System.IO.Path.GetFullPath(root);
+        // Cached so a lookup of a known asset allocates nothing (the draw list asks every frame).
+        _loadSprite = LoadSprite;
+        _loadSound = LoadSound;
     }
 
     public string Root { get; }
@@ -90,11 +96,11 @@ public sealed class AssetStore
 
     public bool SpriteExists(string path) => _sprites.ContainsKey(path) || ResolveSpriteFile(path) != null;
 
-    public SpriteAsset Sprite(string path) => _sprites.GetOrAdd(path, LoadSprite);
+    public SpriteAsset Sprite(string path) => _sprites.TryGetValue(path, out var s) ? s : _sprites.GetOrAdd(path, _loadSprite);
 
     public bool SoundExists(string name) => _sounds.ContainsKey(name) || ResolveSoundFile(name) != null;
 
-    public SoundAsset Sound(string name) => _sounds.GetOrAdd(name, LoadSound);
+    public SoundAsset Sound(string name) => _sounds.TryGetValue(name, out var s) ? s : _sounds.GetOrAdd(name, _loadSound);
 
     string? ResolveSpriteFile(string path)
     {

@@ -10,13 +10,20 @@ public sealed class PointerRouter
 {
     readonly Stage _stage;
     StageObject? _pressed;
+    // The scripts that took the press: only they get its drags and its release, so a script attached
+    // while the finger is already down waits for a press of its own.
+    readonly List<Behaviour> _pressedScripts = new();
 
     internal PointerRouter(Stage stage) => _stage = stage;
 
     /// <summary>The object that took the current press, if the pointer is held.</summary>
     public StageObject? Pressed => _pressed;
 
-    internal void Reset() => _pressed = null;
+    internal void Reset()
+    {
+        _pressed = null;
+        _pressedScripts.Clear();
+    }
 
     internal void Route(InputState input)
     {
@@ -30,6 +37,13 @@ public sealed class PointerRouter
                 {
                     b.Pressed = true;
                     if (b.Enabled && b.Sound != null) _stage.Runtime.PlaySound(b.Sound);
+                }
+                _pressedScripts.Clear();
+                if (Reachable(_pressed))
+                {
+                    var scripts = _pressed.ScriptList;
+                    for (int i = 0; i < scripts.Count; i++)
+                        if (scripts[i].IsLive && scripts[i].Started) _pressedScripts.Add(scripts[i]);
                 }
                 Deliver(_pressed, static s => s.OnPress());
             }
@@ -52,19 +66,20 @@ public sealed class PointerRouter
                 Deliver(pressed, static s => s.OnTap());
                 if (pressed.Shown && pressed.Button is { PendingRemoval: false } button) button.Click();
             }
+            _pressedScripts.Clear();
         }
     }
 
-    static void Deliver(StageObject target, Action<Behaviour> call)
+    // Colliders carry the pointer to world scripts; UI objects carry it through their image.
+    static bool Reachable(StageObject target) => target.Shown && (target.IsUi || target.HasCollider);
+
+    void Deliver(StageObject target, Action<Behaviour> call)
     {
-        if (!target.Shown) return;
-        // Colliders carry the pointer to world scripts; UI objects carry it through their image.
-        if (!target.IsUi && !target.HasCollider) return;
-        var scripts = target.ScriptList;
-        for (int i = 0; i < scripts.Count; i++)
+        if (!Reachable(target)) return;
+        for (int i = 0; i < _pressedScripts.Count; i++)
         {
-            var s = scripts[i];
-            if (s.IsLive && s.Started) call(s);
+            var s = _pressedScripts[i];
+            if (s.IsLive && s.IsAttached && s.Object == target) call(s);
         }
     }
 

@@ -143,8 +143,12 @@ public sealed class MobAdsNetwork : Behaviour
         bannerView.OnAdOpening += _bannerOpened;
         bannerView.OnAdClosed += _bannerClosed;
         bannerView.OnAdLeavingApplication += _bannerLeft;
+        if (StartBannerHidden) bannerView.Hide();
         bannerView.LoadAd(CreateAdRequest());
     }
+
+    /// <summary>A game started past the shape selection has its banner hidden, as the road would have left it.</summary>
+    internal bool StartBannerHidden;
 
     public void showBanner() => bannerView?.Show();
 

@@ -24,7 +24,12 @@ public sealed class CakeKitchenGame : IGame
         if (scene != SceneIndex.MainMenu)
         {
             rt.Spawn(Path.Combine(rt.Assets.ScenesFolder, "blocks", "services.json"));
-            MobAdsNetwork.instance?.InitializeAds();
+            if (MobAdsNetwork.instance is { } ads)
+            {
+                // On the road the banner is hidden once the shape is chosen; a start past that point agrees.
+                ads.StartBannerHidden = scene is >= SceneIndex.IngredientCollection and <= SceneIndex.FinalResult;
+                ads.InitializeAds();
+            }
         }
         rt.LoadNow(scene);
     }

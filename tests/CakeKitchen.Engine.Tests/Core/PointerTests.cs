@@ -61,6 +61,25 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_script_attached_while_the_finger_is_down_waits_for_a_press_of_its_own()
+    {
+        var t = new TestRuntime();
+        var journal = new List<string>();
+        var item = t.Add("Item");
+        item.AddSprite(t.Sprite("Sq"));
+        item.AddBoxCollider().FitToSprite();
+        var d = PlayDriver.Headless(t.Rt);
+        d.Press(Vector2.Zero);
+        item.AddScript(new Recorder { Label = "late", Journal = journal });
+        d.Move(new Vector2(0.2f, 0));
+        d.Move(new Vector2(0.3f, 0));
+        d.Release();
+        Assert.Empty(PointerEvents(journal));
+        d.Tap(Vector2.Zero);
+        Assert.Equal(new[] { "late.Press", "late.Release", "late.Tap" }, PointerEvents(journal));
+    }
+
+    [Fact]
     public void A_removed_collider_or_an_object_at_scale_zero_takes_no_press()
     {
         var t = new TestRuntime();
