@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+
+namespace CakeKitchen.Game;
+
+/// <summary>Scene 4: whatever carries the drag handler goes into the bowl, then the mixer is tapped and Next.</summary>
+public sealed partial class CakeKitchenBot
+{
+#pragma warning disable CA2255 // registering the play when the game's assembly loads is the point
+    [ModuleInitializer]
+    internal static void TeachMixing() => Teach(SceneIndex.Mixing, static (_, d) => PlayMixing(d));
+#pragma warning restore CA2255
+
+    /// <summary>A point well inside the bowl's box; the object arrives on the way there.</summary>
+    static readonly Vector2 MixingBowl = new(-0.05f, 0f);
+
+    static void PlayMixing(PlayDriver d)
+    {
+        var station = d.Stage.Find("Mixing").GetScript<Mixing>()!;
+        for (int step = 0; step < 13; step++)
+        {
+            DragMixing? Current() => d.Stage.ScriptsOf<DragMixing>().FirstOrDefault();
+            if (!d.RunUntil(() => Current() != null, 30f))
+                throw new InvalidOperationException($"the bot waited for the next ingredient of scene 4 (step {step + 1})");
+            // A handler attached by a chain starts in the next frame; a press before that would miss it.
+            d.Frame();
+            DragTo(d, Current()!.Object.Name, MixingBowl);
+        }
+        if (!d.RunUntil(() => station.MixerBtn, 10f))
+            throw new InvalidOperationException("the mixer never stood ready in the bowl");
+        d.Tap("MixtureSet");
+        d.RunUntil(() => d.Stage.TryFind("NextBtn") != null || RatePrompt.Of(d.Runtime)?.IsOpen == true, 10f);
+        DismissRatePrompt(d);
+        TapWhenShown(d, "NextBtn");
+    }
+
+    /// <summary>Answers a rate prompt that covers the screen with "Later", as a player in a hurry would.</summary>
+    internal static void DismissRatePrompt(PlayDriver d)
+    {
+        if (RatePrompt.Of(d.Runtime) is { IsOpen: true } && d.Stage.TryFind("RatePromptLater") != null)
+        {
+            d.Tap("RatePromptLater");
+            d.Frames(2);
+        }
+    }
+}
