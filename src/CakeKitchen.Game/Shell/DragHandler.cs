@@ -28,6 +28,10 @@ public abstract class DragHandler : Behaviour
     /// <summary>Whether a drag step moves the object this frame.</summary>
     protected virtual bool Follows => true;
 
+    /// <summary>Every pick-up and let-go answers with a sound; a class may choose another or none.</summary>
+    protected virtual string? PickUpSound => "Fx/PickUp";
+    protected virtual string? LetGoSound => "Fx/Drop";
+
     protected Vector3 PointerPoint => PointerWorld(screenPoint);
 
     /// <summary>When the handler starts: the classes that return their object record where it stands.</summary>
@@ -47,6 +51,7 @@ public abstract class DragHandler : Behaviour
     protected sealed override void OnPress()
     {
         offset = Dragged.Position - PointerPoint;
+        if (PickUpSound is { } up) Runtime.PlaySound(up);
         Lift();
         ActionDownEvent?.Invoke();
     }
@@ -65,6 +70,7 @@ public abstract class DragHandler : Behaviour
     protected sealed override void OnRelease()
     {
         Input.CursorVisible = true;
+        if (LetGoSound is { } down) Runtime.PlaySound(down);
         Drop();
         ActionUpEvent?.Invoke();
     }

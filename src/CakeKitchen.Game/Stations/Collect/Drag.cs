@@ -23,6 +23,10 @@ public sealed class Drag : DragHandler
 
     bool InWave => Object.Tag is FirstWaveTag or SecondWaveTag;
 
+    // Only the ingredients of the two waves lift and land.
+    protected override string? PickUpSound => InWave ? base.PickUpSound : null;
+    protected override string? LetGoSound => InWave ? base.LetGoSound : null;
+
     StageObject Mark => Find("Select" + Object.Name);
 
     protected override void Record()
@@ -36,7 +40,6 @@ public sealed class Drag : DragHandler
         if (!InWave) return;
         Object.Sprite!.SortingOrder = LiftedOrder;
         Mark.Sprite!.Tint = FaintMark;
-        Runtime.PlaySound("Fx/PickUp");
     }
 
     protected override void Drop()
@@ -50,7 +53,6 @@ public sealed class Drag : DragHandler
             Object.Sprite!.SortingOrder = sort;
             mark.Sprite!.Tint = Color4.Clear;
             ReturnTo(Pos, Ease.OutElastic);
-            Runtime.PlaySound("Fx/Drop");
             return;
         }
         Collect(mark);
