@@ -161,4 +161,33 @@ public class TransitionTests
         host.Driver.Frames(2);
         Assert.Empty(host.Stage.FindAllAny(OrderCake.Name));
     }
+
+    [Fact]
+    public void Shape_selection_shows_the_banner_on_start_and_hides_it_when_the_bar_is_full()
+    {
+        using var host = GameHost.Start(SceneIndex.ShapeSelection, mode: 1);
+        var d = host.Driver;
+        bool BannerShown() => host.Stage.TryFind(HouseAdsOverlay.BannerName) != null;
+        Assert.True(d.RunUntil(BannerShown, 3));
+        d.Tap("Shape3Btn");
+        d.Seconds(3);
+        Assert.True(BannerShown());                                  // still up while the bar runs
+        Assert.True(d.UntilScene(SceneIndex.IngredientCollection, 10));
+        Assert.False(BannerShown());
+    }
+
+    [Fact]
+    public void The_game_mode_bar_shows_an_interstitial_when_full()
+    {
+        using var host = GameHost.Start(SceneIndex.GameMode);
+        var d = host.Driver;
+        Assert.True(d.RunUntil(() => host.Runtime.LogEntries.Any(e => e.Text == "HandleInterstitialLoaded event received"), 5));
+        d.Seconds(8);
+        d.Call("GameMode", "GameModeBtn", 1);
+        Assert.True(d.UntilScene(SceneIndex.ShapeSelection, 10));
+        var load = host.Runtime.SceneHistory[^1].Frame;
+        d.Frames(5);
+        var opened = Assert.Single(host.Runtime.LogEntries, e => e.Text == "HandleInterstitialOpened event received");
+        Assert.InRange(opened.Frame, load, load + 3);               // shown at the switch; its event comes a frame or two later
+    }
 }
