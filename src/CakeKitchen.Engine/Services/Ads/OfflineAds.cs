@@ -84,13 +84,14 @@ sealed class OfflineBanner : IBannerView
     }
 }
 
-sealed class OfflineInterstitial : IInterstitialAd, IOfflineCoveringAd
+/// <summary>What the interstitial and the rewarded ad share: a unit id, a load that takes the network's latency.</summary>
+abstract class OfflineFullScreenAd
 {
-    readonly OfflineAdNetwork _n;
-    OfflineAdState _state;
-    int _token;
+    protected readonly OfflineAdNetwork _n;
+    protected OfflineAdState _state;
+    protected int _token;
 
-    public OfflineInterstitial(OfflineAdNetwork network, string adUnitId)
+    protected OfflineFullScreenAd(OfflineAdNetwork network, string adUnitId)
     {
         _n = network;
         AdUnitId = adUnitId;
@@ -100,16 +101,14 @@ sealed class OfflineInterstitial : IInterstitialAd, IOfflineCoveringAd
 
     public event EventHandler<EventArgs>? OnAdLoaded;
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    public event EventHandler<EventArgs>? OnAdOpening;
-    public event EventHandler<EventArgs>? OnAdClosed;
-#pragma warning disable CS0067
-    public event EventHandler<EventArgs>? OnAdLeavingApplication;
-#pragma warning restore CS0067
+
+    protected abstract string Kind { get; }
+    protected abstract bool CanLoad { get; }
 
     public void LoadAd(AdRequest request)
     {
-        if (_state is OfflineAdState.Destroyed or OfflineAdState.Showing) return;
-        _n.RecordLoad("interstitial", AdUnitId, request);
+        if (!CanLoad) return;
+        _n.RecordLoad(Kind, AdUnitId, request);
         int token = ++_token;
         _state = OfflineAdState.Loading;
         _n.After(_n.Settings.LatencySeconds, () =>
@@ -123,6 +122,19 @@ sealed class OfflineInterstitial : IInterstitialAd, IOfflineCoveringAd
     }
 
     public bool IsLoaded() => _state == OfflineAdState.Loaded;
+}
+
+sealed class OfflineInterstitial : OfflineFullScreenAd, IInterstitialAd, IOfflineCoveringAd
+{
+    public OfflineInterstitial(OfflineAdNetwork network, string adUnitId) : base(network, adUnitId) { }
+
+    protected override string Kind => "interstitial";
+    protected override bool CanLoad => _state is not (OfflineAdState.Destroyed or OfflineAdState.Showing);
+    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdClosed;
+#pragma warning disable CS0067
+    public event EventHandler<EventArgs>? OnAdLeavingApplication;
+#pragma warning restore CS0067
 
     public void Show()
     {
@@ -163,46 +175,19 @@ sealed class OfflineInterstitial : IInterstitialAd, IOfflineCoveringAd
     }
 }
 
-sealed class OfflineRewarded : IRewardedAd, IOfflineCoveringAd
+sealed class OfflineRewarded : OfflineFullScreenAd, IRewardedAd, IOfflineCoveringAd
 {
-    readonly OfflineAdNetwork _n;
-    OfflineAdState _state;
-    int _token;
     double _endsAt, _length;
     bool _earned;
 
-    public OfflineRewarded(OfflineAdNetwork network, string adUnitId)
-    {
-        _n = network;
-        AdUnitId = adUnitId;
-    }
+    public OfflineRewarded(OfflineAdNetwork network, string adUnitId) : base(network, adUnitId) { }
 
-    public string AdUnitId { get; }
-
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+    protected override string Kind => "rewarded";
+    protected override bool CanLoad => _state != OfflineAdState.Showing;
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
     public event EventHandler<AdReward>? OnUserEarnedReward;
     public event EventHandler<EventArgs>? OnAdClosed;
-
-    public void LoadAd(AdRequest request)
-    {
-        if (_state is OfflineAdState.Showing) return;
-        _n.RecordLoad("rewarded", AdUnitId, request);
-        int token = ++_token;
-        _state = OfflineAdState.Loading;
-        _n.After(_n.Settings.LatencySeconds, () =>
-        {
-            if (token != _token || _state != OfflineAdState.Loading) return;
-            var failure = _n.LoadOutcome(AdUnitId);
-            _state = failure == null ? OfflineAdState.Loaded : OfflineAdState.Failed;
-            if (failure == null) _n.Raise(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
-            else _n.Raise(() => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(failure)));
-        });
-    }
-
-    public bool IsLoaded() => _state == OfflineAdState.Loaded;
 
     public void Show()
     {
