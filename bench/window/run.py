@@ -1,21 +1,32 @@
 #!/usr/bin/env python3
 """Window benchmarks (Linux, under Xvfb): start-up against a bare MonoGame window, CPU per frame, idle CPU.
 
-  python3 bench/window/run.py [--runs N] [--no-build] [--published]
+  python3 bench/window/run.py [--runs N] [--no-build] [--published] [--skip-idle]
 
 Start-up: wall time from spawning the process to its first presented frame (both print "first-frame" on
-stdout after their first Present when CAKEKITCHEN_MARK_FIRST_FRAME=1), runs interleaved, medians; peak RSS
-from wait4. CPU per frame: process CPU (user + system, Mesa's llvmpipe threads included) of a driven run of
-660 frames minus one of 60, over 600. Idle: process CPU over 10 s of free play on the still bench scene,
-after 3 s to settle. Starts Xvfb on :99 when DISPLAY is unset.
+stdout after their first Present when CAKEKITCHEN_MARK_FIRST_FRAME=1), runs of the programs interleaved,
+medians; peak RSS from wait4. The game runs the window test fixture twice over: "warm" keeps one data folder
+(the first scene's rasters come from the raster cache, as on every start but a player's first) and "cold"
+gets a new empty one each run. One unmeasured run of each comes first (disk cache, raster cache, and for a
+JIT build the start-up JIT profile beside the executable).
+
+CPU per frame: driven runs of 660 frames minus runs of 60, over 600 (start-up and exit cancel out), medians
+of three: the process (user + system of all threads, Mesa's llvmpipe rasteriser threads included, from
+wait4) and the game thread alone (the main thread, /proc/PID/task/PID/stat sampled until it exits). On the
+bench scene (make_scene.py: 300 sprites and 10 labels), for the game and for the bare window (one sprite:
+what any window costs a frame here), and on a real scene of the game (its own assets, scene 3).
+
+Idle: process CPU over 10 s of free play on the still bench scene, after 3 s to settle.
+Starts Xvfb on :99 when DISPLAY is unset.
 """
-import argparse, os, resource, signal, statistics, subprocess, sys, tempfile, time
+import argparse, hashlib, os, shutil, signal, statistics, subprocess, sys, tempfile, threading, time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
 RID = "linux-x64"
 FIXTURE = os.path.join(ROOT, "tests", "CakeKitchen.Desktop.Tests", "Fixtures", "assets")
 TICK = os.sysconf("SC_CLK_TCK")
+REAL_SCENE = "3"
 
 
 def sh(cmd):
@@ -25,7 +36,9 @@ def sh(cmd):
 
 def executables(published):
     if published:
-        out = os.path.join(tempfile.gettempdir(), "ck-bench-publish")
+        # A folder of this checkout's own, emptied first: publishing over another checkout's output drops files.
+        out = os.path.join(tempfile.gettempdir(), "ck-bench-publish-" + hashlib.sha1(ROOT.encode()).hexdigest()[:8])
+        shutil.rmtree(out, ignore_errors=True)
         for proj, name in (("src/CakeKitchen.Desktop", "game"), ("bench/window/BareWindow", "bare")):
             sh(["dotnet", "publish", proj, "-c", "Release", "-r", RID, "--self-contained", "-p:PublishSingleFile=true",
                 "-p:PublishReadyToRun=true", "-o", os.path.join(out, name)])
@@ -35,21 +48,39 @@ def executables(published):
 
 
 def env():
-    e = dict(os.environ, ALSOFT_DRIVERS="null", CAKEKITCHEN_MARK_FIRST_FRAME="1")
-    return e
+    return dict(os.environ, ALSOFT_DRIVERS="null", CAKEKITCHEN_MARK_FIRST_FRAME="1")
+
+
+def thread_cpu(pid, tid):
+    with open(f"/proc/{pid}/task/{tid}/stat") as f:
+        parts = f.read().rsplit(")", 1)[1].split()
+    return (int(parts[11]) + int(parts[12])) / TICK
 
 
 def timed_run(cmd):
-    """(seconds to first frame, peak RSS MiB, CPU seconds, exit code)"""
+    """(seconds to first frame, peak RSS MiB, process CPU s, main thread CPU s, exit code)"""
     t0 = time.perf_counter()
     p = subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, env=env(), text=True)
+    main = [0.0]
+    done = threading.Event()
+
+    def sample():
+        while not done.is_set():
+            try: main[0] = thread_cpu(p.pid, p.pid)
+            except (OSError, IndexError, ValueError): pass
+            done.wait(0.005)
+
+    sampler = threading.Thread(target=sample, daemon=True)
+    sampler.start()
     first = None
     for line in p.stdout:
         if first is None and line.strip() == "first-frame":
             first = time.perf_counter() - t0
     _, status, ru = os.wait4(p.pid, 0)
+    done.set()
+    sampler.join()
     p.returncode = os.waitstatus_to_exitcode(status)
-    return first, ru.ru_maxrss / 1024, ru.ru_utime + ru.ru_stime, p.returncode
+    return first, ru.ru_maxrss / 1024, ru.ru_utime + ru.ru_stime, main[0], p.returncode
 
 
 def cpu_of(pid):
@@ -58,11 +89,28 @@ def cpu_of(pid):
     return (int(parts[11]) + int(parts[12])) / TICK
 
 
+def per_frame(cmd):
+    """(process ms, game thread ms) a frame: medians of three runs of 660 frames minus three of 60, over 600."""
+    short = [timed_run(cmd + ["--frames", "60"]) for _ in range(3)]
+    long = [timed_run(cmd + ["--frames", "660"]) for _ in range(3)]
+    for r in short + long:
+        if r[4] != 0: sys.exit(f"{' '.join(cmd)}: exit {r[4]}")
+    proc = (statistics.median(r[2] for r in long) - statistics.median(r[2] for r in short)) / 600
+    main = (statistics.median(r[3] for r in long) - statistics.median(r[3] for r in short)) / 600
+    return proc * 1000, main * 1000
+
+
+def frame_stats(cmd):
+    r = subprocess.run(cmd + ["--frames", "660"], env=dict(env(), CAKEKITCHEN_FRAME_STATS="1"), capture_output=True, text=True)
+    return next((l for l in r.stderr.splitlines() if l.startswith("frame stats")), "(no frame stats)")
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--runs", type=int, default=7)
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--published", action="store_true", help="self-contained single-file ReadyToRun builds of both")
+    ap.add_argument("--skip-idle", action="store_true")
     a = ap.parse_args()
 
     xvfb = None
@@ -70,50 +118,65 @@ def main():
         xvfb = subprocess.Popen(["Xvfb", ":99", "-screen", "0", "1600x900x24"], stderr=subprocess.DEVNULL)
         os.environ["DISPLAY"] = ":99"
         time.sleep(1)
+    work = tempfile.mkdtemp(prefix="ck-bench-")
     try:
         if not a.no_build and not a.published:
             sh(["dotnet", "build", "src/CakeKitchen.Desktop", "-c", "Release"])
             sh(["dotnet", "build", "bench/window/BareWindow", "-c", "Release"])
         game, bare = executables(a.published)
-        work = tempfile.mkdtemp(prefix="ck-bench-")
         scene = os.path.join(work, "assets")
         subprocess.run([sys.executable, os.path.join(HERE, "make_scene.py"), scene], check=True)
         data = os.path.join(work, "data")
 
-        # 1. start-up, interleaved
-        ours, theirs = [], []
-        for i in range(a.runs):
-            ours.append(timed_run([game, "--assets", FIXTURE, "--data-dir", data, "--frames", "60"]))
-            theirs.append(timed_run([bare, "--frames", "60"]))
-        for name, runs in (("game", ours), ("bare", theirs)):
-            bad = [r for r in runs if r[0] is None or r[3] != 0]
-            if bad:
-                sys.exit(f"{name}: {len(bad)} runs without a first frame or with a non-zero exit")
-        mo = statistics.median(r[0] for r in ours)
-        mb = statistics.median(r[0] for r in theirs)
+        # 1. start-up, interleaved with the bare window. Warm and cold runs go in turns of their own: a JIT
+        # build notes what a start compiled for the next one, and a cold start (rendering every raster) would
+        # make the next warm start compile ahead what it does not need.
+        def warm(): return [game, "--assets", FIXTURE, "--data-dir", data, "--frames", "60"]
+        def cold(): return [game, "--assets", FIXTURE, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
+        def plain(): return [bare, "--frames", "60"]
         print(f"\nstart-up to first frame ({a.runs} runs each{', published R2R' if a.published else ''}):")
-        print(f"  game  median {mo * 1000:.0f} ms  (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in ours)})  peak RSS {statistics.median(r[1] for r in ours):.0f} MiB")
-        print(f"  bare  median {mb * 1000:.0f} ms  (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in theirs)})  peak RSS {statistics.median(r[1] for r in theirs):.0f} MiB")
-        print(f"  ratio {mo / mb:.2f}")
+        for kind, make in (("warm", warm), ("cold", cold)):
+            timed_run(make())
+            timed_run(plain())
+            ours, theirs = [], []
+            for _ in range(a.runs):
+                ours.append(timed_run(make()))
+                theirs.append(timed_run(plain()))
+            for name, runs in ((kind, ours), ("bare", theirs)):
+                bad = [r for r in runs if r[0] is None or r[4] != 0]
+                if bad: sys.exit(f"{name}: {len(bad)} runs without a first frame or with a non-zero exit")
+            mo = statistics.median(r[0] for r in ours)
+            mb = statistics.median(r[0] for r in theirs)
+            label = "raster cache full" if kind == "warm" else "raster cache empty"
+            print(f"  game, {kind} ({label}): median {mo * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in ours)})"
+                  f", peak RSS {statistics.median(r[1] for r in ours):.0f} MiB")
+            print(f"  bare window: median {mb * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in theirs)})"
+                  f", peak RSS {statistics.median(r[1] for r in theirs):.0f} MiB")
+            print(f"  ratio {kind}: {mo / mb:.2f}")
 
-        # 2. CPU per frame, 300 sprites and 10 labels, driven (drawn every frame, no pacing)
-        short = [timed_run([game, "--assets", scene, "--data-dir", data, "--frames", "60"])[2] for _ in range(3)]
-        long = [timed_run([game, "--assets", scene, "--data-dir", data, "--frames", "660"])[2] for _ in range(3)]
-        per = (statistics.median(long) - statistics.median(short)) / 600
-        print(f"\nCPU per frame, 300 sprites + 10 labels: {per * 1000:.2f} ms (process CPU, llvmpipe included)")
+        # 2. CPU per frame, driven (every frame drawn, no pacing)
+        print("\nCPU per frame (process: all threads, llvmpipe included; game thread: the main thread alone):")
+        for name, cmd in (("bench scene, game", [game, "--assets", scene, "--data-dir", data]),
+                          ("bench scene, bare window", [bare]),
+                          (f"real scene {REAL_SCENE}, game", [game, "--scene", REAL_SCENE, "--data-dir", data])):
+            proc, main_ms = per_frame(cmd)
+            print(f"  {name:26} process {proc:6.2f} ms   game thread {main_ms:5.2f} ms")
+        print("  " + frame_stats([game, "--assets", scene, "--data-dir", data]))
 
         # 3. idle: free play on the still scene
-        p = subprocess.Popen([game, "--assets", scene, "--data-dir", data], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=env())
-        time.sleep(3)
-        c0, t0 = cpu_of(p.pid), time.perf_counter()
-        time.sleep(10)
-        c1, t1 = cpu_of(p.pid), time.perf_counter()
-        p.send_signal(signal.SIGTERM)
-        p.wait()
-        print(f"idle CPU, still scene, free play: {(c1 - c0) / (t1 - t0) * 100:.1f} % of one core over {t1 - t0:.0f} s")
+        if not a.skip_idle:
+            p = subprocess.Popen([game, "--assets", scene, "--data-dir", data], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=env())
+            time.sleep(3)
+            c0, t0 = cpu_of(p.pid), time.perf_counter()
+            time.sleep(10)
+            c1, t1 = cpu_of(p.pid), time.perf_counter()
+            p.send_signal(signal.SIGTERM)
+            p.wait()
+            print(f"\nidle CPU, still scene, free play: {(c1 - c0) / (t1 - t0) * 100:.1f} % of one core over {t1 - t0:.0f} s")
     finally:
         if xvfb:
             xvfb.terminate()
+        shutil.rmtree(work, ignore_errors=True)
 
 
 if __name__ == "__main__":

@@ -43,11 +43,13 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
     readonly FrameSignature _signature = new();
     readonly bool _markFirstFrame = Environment.GetEnvironmentVariable("CAKEKITCHEN_MARK_FIRST_FRAME") == "1";
     readonly FrameStats? _stats = Environment.GetEnvironmentVariable("CAKEKITCHEN_FRAME_STATS") == "1" ? new FrameStats() : null;
+    string? _statsReport;
     StageRenderer? _renderer;
     readonly HashSet<Keys> _keysDown = new();
     readonly Queue<Keys> _windowKeys = new();
     long _lastTick, _lastStep;
     bool _frozen, _forceDraw = true, _handCursor, _firstFrameDone;
+    long _updates;
     int _backWidth, _backHeight;
     (int W, int H) _windowedSize;
 
@@ -115,26 +117,29 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         _textures = run.Textures;
         _settings = run.Settings;
         _ready = true;
-        _textures.Device = GraphicsDevice;
-        _renderer = new StageRenderer(GraphicsDevice, _textures, run.Font)
-        {
-            Letterbox = ToColor(run.Letterbox),
-            Backdrop = ToColor(run.Backdrop),
-        };
         SyncBackBuffer();
-        _lastTick = _lastStep = Stopwatch.GetTimestamp();
         if (_driven)
         {
+            // The driver's thread starts first: its first frame request is ready by the time the renderer is.
             var driver = new PlayDriver(_rt, this);
             _driverThread = new Thread(() => RunDriver(driver)) { IsBackground = true, Name = "play driver" };
             _driverThread.Start();
         }
+        _textures.Device = GraphicsDevice;
+        _renderer = new StageRenderer(GraphicsDevice, _textures, run.Fonts)
+        {
+            Letterbox = ToColor(run.Letterbox),
+            Backdrop = ToColor(run.Backdrop),
+        };
+        _lastTick = _lastStep = Stopwatch.GetTimestamp();
     }
 
     static Color ToColor(Color4 c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
     protected override void UnloadContent()
     {
+        // Before the textures go, so the report can count them.
+        if (_stats != null && _ready) _statsReport = _stats.Report(_textures);
         _renderer?.Dispose();
         _renderer = null;
         _textures?.Dispose();
@@ -145,6 +150,9 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
 
     protected override void Update(GameTime gameTime)
     {
+        // MonoGame calls Update once before its loop and draws nothing after it (a SuppressDraw there would
+        // even cancel the loop's first draw): a step there is a frame never shown, so the first waits for the loop.
+        if (_updates++ == 0) return;
         if (!_ready) { SuppressDraw(); return; }
         if (_driven) { DrivenUpdate(); return; }
         Pace();
@@ -161,7 +169,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         long now = Stopwatch.GetTimestamp();
         float dt = (float)Math.Clamp(Stopwatch.GetElapsedTime(_lastStep, now).TotalSeconds, 0, MaxStep);
         _lastStep = now;
-        long stepStart = Stopwatch.GetTimestamp();
+        var stepStart = _stats != null ? FrameStats.Start() : default;
         try { _rt.Step(dt); }
         catch (Exception e)
         {
@@ -194,9 +202,14 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         Exit();
     }
 
-    // At most 60 frames a second, sleeping rather than spinning.
+    // At most 60 frames a second, sleeping rather than spinning; the first frame does not wait.
     void Pace()
     {
+        if (!_firstFrameDone)
+        {
+            _lastTick = Stopwatch.GetTimestamp();
+            return;
+        }
         double since = Stopwatch.GetElapsedTime(_lastTick).TotalSeconds;
         double wait = FrameInterval - PaceSlack - since;
         if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
@@ -234,7 +247,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
 
     void BuildList()
     {
-        long t0 = Stopwatch.GetTimestamp();
+        var t0 = _stats != null ? FrameStats.Start() : default;
         _list.Build(_rt.Stage);
         _stats?.Add(FrameStats.Part.List, t0);
     }
@@ -334,7 +347,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
     {
         if (_renderer == null) return;
         if (!_firstFrameDone) StartupTrace.Mark("first draw");
-        long t0 = Stopwatch.GetTimestamp();
+        var t0 = _stats != null ? FrameStats.Start() : default;
         _renderer.Draw(_list.Items, _rt.Camera, _backWidth, _backHeight);
         _forceDraw = _textures.EndFrame();
         _stats?.Add(FrameStats.Part.Draw, t0);
@@ -343,13 +356,20 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
 
     protected override void EndDraw()
     {
-        long t0 = Stopwatch.GetTimestamp();
+        var t0 = _stats != null ? FrameStats.Start() : default;
         base.EndDraw();
-        _stats?.Add(FrameStats.Part.Present, t0);
+        if (_stats != null)
+        {
+            _stats.Add(FrameStats.Part.Present, t0);
+            _stats.Presented(_renderer?.DrawCalls ?? 0);
+        }
         if (!_firstFrameDone)
         {
             _firstFrameDone = true;
             StartupTrace.Mark("first frame presented");
+            // The vector renderer's first use is slow; later scenes' rasters find it warm. Not before the first
+            // frame: the first scene's rasters usually come from the raster cache, and the cores are busy.
+            Warmup.Start();
             if (_markFirstFrame) { Console.Out.WriteLine("first-frame"); Console.Out.Flush(); }
         }
         if (_stepAwaitingPresent)
@@ -413,7 +433,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
             case Job.Step:
                 try
                 {
-                    long t0 = Stopwatch.GetTimestamp();
+                    var t0 = _stats != null ? FrameStats.Start() : default;
                     _rt.Step(FixedStep);
                     _stats?.Add(FrameStats.Part.Step, t0);
                     bool visible = _rt.Input.CursorVisible;
@@ -473,7 +493,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
     /// <summary>After the loop ends: lets the driver thread finish its run (dump, exit code).</summary>
     public void WaitForDriver()
     {
-        if (_stats != null && _ready) Console.Error.WriteLine(_stats.Report(_textures));
+        if (_stats != null && _ready) Console.Error.WriteLine(_statsReport ?? _stats.Report(_textures));
         _closed = true;
         _jobDone.Release();
         _driverThread?.Join(TimeSpan.FromSeconds(30));

@@ -2,6 +2,7 @@ using CakeKitchen.Desktop.Audio;
 using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Desktop.Rendering;
 using CakeKitchen.Engine;
+using FontStashSharp;
 
 namespace CakeKitchen.Desktop;
 
@@ -12,7 +13,8 @@ sealed class PreparedRun : IDisposable
     public required MonoGameAudio Audio { get; init; }
     public required TextureCache Textures { get; init; }
     public required WindowSettings Settings { get; init; }
-    public byte[]? Font { get; init; }
+    /// <summary>The label font, parsed; null if the font file is missing.</summary>
+    public FontSystem? Fonts { get; init; }
     public Color4 Letterbox { get; init; }
     public Color4 Backdrop { get; init; }
 
@@ -35,6 +37,12 @@ static class WindowHost
 
     public static int Run(IGame game, RunOptions options)
     {
+#if JIT_STARTUP_PROFILE
+        // Methods this start compiles are noted beside the executable; the next start compiles them ahead on
+        // other cores while the main thread opens the window.
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+#endif
         bool driven = IsDriven(options);
         if (options.ScreenshotFile != null && !driven)
         {
@@ -78,8 +86,9 @@ static class WindowHost
 
     static Prepared PrepareRun(IGame game, RunOptions options, bool driven, int width, int height)
     {
-        // JIT and caches of the vector renderer warm up while the session loads.
-        Warmup.Start();
+        // With no raster cache yet the first scene is rendered from its vector files: warm the renderer up
+        // at once (the early preload checks each raster and starts it later if one is missing).
+        if (!Directory.Exists(StartupCache(options).Folder)) Warmup.Start();
         var early = EarlyPreload(options, width, height);
         var audio = new MonoGameAudio();
         GameSession session;
@@ -94,7 +103,7 @@ static class WindowHost
         var rt = session.Runtime;
         var settings = WindowSettings.Load(session.DataDir);
         rt.Camera.SetScreenSize(width, height);
-        var textures = early.Result ?? new TextureCache(rt.Assets, rt.Log, Workers);
+        var textures = early.Result ?? new TextureCache(rt.Assets, rt.Log, Workers) { StartupCache = StartupCache(options) };
         textures.Log = rt.Log;
         void Preload(int index)
         {
@@ -115,14 +124,14 @@ static class WindowHost
 
         string? defaultAssets = AssetStore.Locate(AppContext.BaseDirectory);
         var font = LoadFont(rt, rt.Assets.FontsFolder, defaultAssets);
-        if (font != null) Warmup.Font(font);
+        var fonts = font == null ? null : TextRenderer.CreateFonts(font);
         var run = new PreparedRun
         {
             Session = session,
             Audio = audio,
             Textures = textures,
             Settings = settings,
-            Font = font,
+            Fonts = fonts,
             Letterbox = Palette.Letterbox(rt.Assets.Root, defaultAssets),
             Backdrop = Palette.Backdrop(rt.Assets.Root, defaultAssets),
         };
@@ -166,7 +175,7 @@ static class WindowHost
             if (options.Scene >= table.Count) return null;
             var camera = new Camera();
             camera.SetScreenSize(width, height);
-            var cache = new TextureCache(store, _ => { }, Workers);
+            var cache = new TextureCache(store, _ => { }, Workers) { StartupCache = StartupCache(options) };
             cache.Preload(table.Loader.ReferencedSprites(table.File(options.Scene)).Select(store.Sprite).ToArray(), camera.PixelsPerUnit);
             StartupTrace.Mark("first scene rasterising");
             return cache;
@@ -176,6 +185,9 @@ static class WindowHost
             return null;
         }
     });
+
+    /// <summary>The first scene's rasters are kept in the data folder for the next start.</summary>
+    public static RasterCache StartupCache(RunOptions options) => new(Path.Combine(options.ResolveDataDir(), "cache", "rasters"));
 
     static byte[]? LoadFont(GameRuntime rt, string fontsFolder, string? defaultAssets)
     {

@@ -40,6 +40,36 @@ public sealed class RendererPartsTests
         Assert.Equal(b, TextRenderer.PixelBucket(b));
     }
 
+    [Theory]
+    [InlineData(0.05f, 0.01f, 5)]   // the title's outline at its usual size
+    [InlineData(0.04f, 0.0125f, 3)] // rounds to the nearest pixel
+    [InlineData(0.001f, 0.02f, 1)]  // a hairline still shows
+    [InlineData(5f, 0.01f, TextRenderer.MaxOutlinePixels)]
+    public void An_outline_is_as_many_glyph_pixels_wide_as_its_width_in_the_world(float outline, float worldPerPixel, int pixels) =>
+        Assert.Equal(pixels, TextRenderer.OutlinePixels(outline, worldPerPixel));
+
+    [Fact]
+    public void An_outline_glyph_is_its_glyph_grown_round_by_the_outline_width()
+    {
+        const int w = 15, h = 15, r = 3;
+        var coverage = new byte[w * h];
+        coverage[7 * w + 7] = 255;   // one inked pixel in the middle
+        coverage[7 * w + 8] = 100;   // and a soft edge right of it
+        var grown = new byte[w * h];
+        TextRenderer.Dilate(coverage, w, h, r, grown);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float d = MathF.Sqrt((x - 7) * (x - 7) + (y - 7) * (y - 7));
+                byte got = grown[y * w + x];
+                if (d <= r) Assert.Equal(255, got);
+                else if (d > r + 1.5f) Assert.Equal(0, got);
+            }
+        // The soft edge grows too, as soft: past the ink's reach, it sets the value.
+        Assert.Equal(100, grown[7 * w + 8 + r]);
+        Assert.Equal(0, grown[7 * w + 8 + r + 1]);
+    }
+
     [Fact]
     public void Text_wraps_at_the_width_and_aligns_within_it()
     {
@@ -57,6 +87,32 @@ public sealed class RendererPartsTests
         Assert.Equal(new[] { -0.2f, -0.4f }, lines.Select(l => l.X));
         TextLayout.Lay("abcd", 0.5f, 1f, 0, TextAlign.Center, Measure, lines);
         Assert.Equal(-0.2f, lines[0].X, 1e-5f);
+    }
+
+    [Fact]
+    public void The_draw_list_puts_the_ui_last_then_sorting_order_then_stage_order_then_text_over_its_sprite()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("sprites"));
+        File.WriteAllText(dir.File("sprites/Sq.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\"><rect width=\"100\" height=\"100\"/></svg>");
+        var rt = new GameRuntime(new GameRuntimeOptions { Assets = new AssetStore(dir.Path), Seed = 1 });
+        var ui = new StageObject("Canvas") { UiLayer = true };
+        rt.Stage.Add(ui);
+        var rng = new Random(3);
+        for (int i = 0; i < 120; i++)
+        {
+            var o = new StageObject("O" + i);
+            // Negative and large orders too: the list sorts by packed keys.
+            o.AddSprite("Sq").SortingOrder = rng.Next(-4, 4) * (i % 7 == 0 ? 1_000_000 : 1);
+            if (i % 5 == 0) { var t = o.AddText(); t.Text = "x"; t.SortingOrder = rng.Next(-3, 3); }
+            rt.Stage.Add(o, i % 4 == 0 ? ui : null);
+        }
+        var list = new RenderList();
+        list.Build(rt.Stage);
+        var items = list.Items;
+        Assert.Equal(120 + 24, items.Count);
+        var expected = items.OrderBy(x => x.Ui).ThenBy(x => x.SortingOrder).ThenBy(x => x.StageOrder).ThenBy(x => x.SubOrder).ToList();
+        Assert.Equal(expected.Select(x => (x.Object, x.Kind)), items.Select(x => (x.Object, x.Kind)));
     }
 
     [Fact]

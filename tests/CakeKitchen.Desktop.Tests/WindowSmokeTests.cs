@@ -80,6 +80,54 @@ public sealed class WindowSmokeTests
         }
     }
 
+    static readonly Dictionary<string, string> FrameStats = new() { ["CAKEKITCHEN_FRAME_STATS"] = "1" };
+
+    static int Stat(string stderr, string pattern)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(stderr, pattern);
+        Assert.True(m.Success, $"no \"{pattern}\" in: {stderr}");
+        return int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void A_driven_run_draws_and_presents_every_frame_it_steps_in_a_few_draw_calls()
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "40" }, FrameStats);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal(40, Stat(r.Stderr, @"step [\d.]+ ms \([\d.]+\) x(\d+)"));
+        Assert.Equal(40, Stat(r.Stderr, @"draw [\d.]+ ms \([\d.]+\) x(\d+)"));
+        Assert.Equal(40, Stat(r.Stderr, @"present [\d.]+ ms \([\d.]+\) x(\d+)"));
+        // Every sprite of the scene is on one atlas page; the glyphs have their own.
+        Assert.InRange(Stat(r.Stderr, @"draw calls (\d+)\.\d a frame"), 1, 8);
+    }
+
+    [Fact]
+    public void The_next_start_reads_the_first_scene_from_the_raster_cache_and_shows_the_same()
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        var shots = new[] { dir.File("cold.png"), dir.File("warm.png") };
+        var cached = new int[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "5", "--screenshot", shots[i] }, FrameStats);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            cached[i] = Stat(r.Stderr, @"read from the raster cache (\d+)");
+        }
+        Assert.Equal(0, cached[0]);
+        Assert.True(cached[1] >= 10, $"only {cached[1]} rasters came from the cache");
+        using var cold = SKBitmap.Decode(shots[0]);
+        using var warm = SKBitmap.Decode(shots[1]);
+        int differ = 0;
+        for (int y = 0; y < cold.Height; y++)
+            for (int x = 0; x < cold.Width; x++)
+                if (cold.GetPixel(x, y) != warm.GetPixel(x, y)) differ++;
+        // Only the sparkles (random) may differ.
+        Assert.True(differ < cold.Width * cold.Height / 100, $"{differ} pixels differ");
+    }
+
     [Fact]
     public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CakeKitchen.Desktop.Platform;
 
 namespace CakeKitchen.Desktop.Rendering;
 
@@ -7,18 +8,49 @@ sealed class FrameStats
 {
     public enum Part { Step, List, Draw, Present }
 
-    readonly double[] _ms = new double[4];
-    readonly int[] _count = new int[4];
+    // Frames before this are start-up (first rasters, first glyphs, shader builds) and left out of the CPU mean.
+    const int SettleFrames = 60;
 
-    public void Add(Part part, long startTimestamp)
+    /// <summary>When a part began: wall clock and the game thread's CPU.</summary>
+    public readonly record struct Mark(long Timestamp, double Cpu);
+
+    readonly double[] _ms = new double[4], _cpu = new double[4];
+    readonly int[] _count = new int[4];
+    long _drawCalls;
+    int _frames;
+    double? _cpuSettled, _cpuLast;
+
+    public static Mark Start() => new(Stopwatch.GetTimestamp(), ThreadCpu.Milliseconds() ?? 0);
+
+    public void Add(Part part, Mark start)
     {
-        _ms[(int)part] += Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+        _ms[(int)part] += Stopwatch.GetElapsedTime(start.Timestamp).TotalMilliseconds;
+        _cpu[(int)part] += (ThreadCpu.Milliseconds() ?? 0) - start.Cpu;
         _count[(int)part]++;
     }
 
+    /// <summary>After each presented frame (game thread).</summary>
+    public void Presented(int drawCalls)
+    {
+        _frames++;
+        _drawCalls += drawCalls;
+        if (_frames == SettleFrames) _cpuSettled = ThreadCpu.Milliseconds();
+        else if (_frames > SettleFrames) _cpuLast = ThreadCpu.Milliseconds();
+    }
+
+    /// <summary>The report, made on the game thread (its CPU time so far is part of it).</summary>
     public string Report(TextureCache textures)
     {
-        var parts = Enum.GetValues<Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {(_count[(int)p] == 0 ? 0 : _ms[(int)p] / _count[(int)p]):F3} ms x{_count[(int)p]}");
-        return $"frame stats: {string.Join(", ", parts)}; textures {textures.TextureCount}, uploads {textures.UploadCount}, rasterised at once {textures.SyncRasterCount}";
+        // Wall time of each part, then (in brackets) the game thread's CPU in it: a present mostly waits.
+        var parts = Enum.GetValues<Part>().Select(p =>
+        {
+            int i = (int)p, n = Math.Max(1, _count[i]);
+            return $"{p.ToString().ToLowerInvariant()} {_ms[i] / n:F3} ms ({_cpu[i] / n:F3}) x{_count[i]}";
+        });
+        string calls = _frames == 0 ? "" : $"; draw calls {(double)_drawCalls / _frames:F1} a frame";
+        string cpu = ThreadCpu.Milliseconds() is { } total ? $"; game thread CPU {total:F0} ms in all" : "";
+        if (_cpuSettled is { } a && _cpuLast is { } b && _frames > SettleFrames)
+            cpu += $", {(b - a) / (_frames - SettleFrames):F3} ms a frame after the first {SettleFrames}";
+        return $"frame stats: {string.Join(", ", parts)}{calls}{cpu}; textures {textures.TextureCount} on pages {textures.Pages}, uploads {textures.UploadCount}, rasterised at once {textures.SyncRasterCount}, read from the raster cache {textures.CachedRasterCount}";
     }
 }

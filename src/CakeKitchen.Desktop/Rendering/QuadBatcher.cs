@@ -30,7 +30,10 @@ sealed class QuadBatcher : IDisposable
     /// <summary>A 1x1 white texture for flat colours.</summary>
     public Texture2D White { get; }
 
+    /// <summary>Draw calls since <see cref="CountFrom"/>.</summary>
     public int DrawCalls { get; private set; }
+
+    public void CountFrom() => DrawCalls = 0;
 
     public void Begin(float halfWidth, float halfHeight)
     {
@@ -41,7 +44,6 @@ sealed class QuadBatcher : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        DrawCalls = 0;
         _vertexCount = _indexCount = 0;
         _texture = null;
     }

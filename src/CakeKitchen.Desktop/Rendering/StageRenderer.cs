@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeKitchen.Engine;
+using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
 
@@ -13,13 +14,14 @@ sealed class StageRenderer : IDisposable
     readonly TextureCache _textures;
     readonly TextRenderer? _text;
     readonly SpriteMesh _mesh = new();
+    float _ppu;
 
-    public StageRenderer(GraphicsDevice device, TextureCache textures, byte[]? font)
+    public StageRenderer(GraphicsDevice device, TextureCache textures, FontSystem? fonts)
     {
         _device = device;
         _textures = textures;
         _batch = new QuadBatcher(device);
-        if (font != null) _text = new TextRenderer(device, _batch, font);
+        if (fonts != null) _text = new TextRenderer(device, _batch, fonts);
     }
 
     public XColor Letterbox { get; set; } = new(0xF3, 0xDC, 0xC3);
@@ -28,31 +30,22 @@ sealed class StageRenderer : IDisposable
 
     public void Draw(IReadOnlyList<DrawItem> items, Camera camera, int targetWidth, int targetHeight)
     {
-        float ppu = camera.PixelsPerUnit;
-        // First pass: how sharp each sprite must be this frame (the largest scale it is drawn at).
+        float ppu = _ppu = camera.PixelsPerUnit;
         _textures.BeginFrame();
-        for (int i = 0; i < items.Count; i++)
-        {
-            var it = items[i];
-            if (it.Sprite == null || it.Kind == DrawKind.Text) continue;
-            _textures.Need(it.Sprite, ppu * ImageScale(it));
-        }
 
+        _batch.CountFrom();
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
-        _device.Clear(Letterbox);
+        // The ground colour is a clear, not a blended quad over the world: a software rasteriser fills such
+        // a quad at the cost of a dozen sprites. MonoGame clears the whole target whatever the scissor, so
+        // the letterbox bars, if any, are quads of their own (outside the world's viewport, so drawn first).
+        _device.Clear(Backdrop);
         var (vx, vy, vw, vh) = camera.Viewport;
         int x0 = (int)MathF.Round(vx), y0 = (int)MathF.Round(vy);
         int x1 = (int)MathF.Round(vx + vw), y1 = (int)MathF.Round(vy + vh);
+        DrawBars(targetWidth, targetHeight, x0, y0, x1, y1);
         _device.Viewport = new Viewport(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
         float hw = camera.HalfWidth, hh = camera.HalfHeight;
         _batch.Begin(hw, hh);
-
-        int w = _batch.Reserve(_batch.White, 4, 6);
-        _batch.Vertex(-hw, -hh, 0, 1, Backdrop);
-        _batch.Vertex(hw, -hh, 1, 1, Backdrop);
-        _batch.Vertex(hw, hh, 1, 0, Backdrop);
-        _batch.Vertex(-hw, hh, 0, 0, Backdrop);
-        _batch.Quad(w);
 
         for (int i = 0; i < items.Count; i++)
         {
@@ -66,6 +59,30 @@ sealed class StageRenderer : IDisposable
         }
         _batch.Flush();
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    // The bars around the world, in target pixels (origin at the centre, y up).
+    void DrawBars(int w, int h, int x0, int y0, int x1, int y1)
+    {
+        if (x0 <= 0 && y0 <= 0 && x1 >= w && y1 >= h) return;
+        float cx = w / 2f, cy = h / 2f;
+        _batch.Begin(cx, cy);
+        Bar(0, 0, w, y0);
+        Bar(0, y1, w, h);
+        Bar(0, y0, x0, y1);
+        Bar(x1, y0, w, y1);
+        _batch.Flush();
+
+        void Bar(int left, int top, int right, int bottom)
+        {
+            if (right <= left || bottom <= top) return;
+            int v = _batch.Reserve(_batch.White, 4, 6);
+            _batch.Vertex(left - cx, cy - bottom, 0, 1, Letterbox);
+            _batch.Vertex(right - cx, cy - bottom, 1, 1, Letterbox);
+            _batch.Vertex(right - cx, cy - top, 1, 0, Letterbox);
+            _batch.Vertex(left - cx, cy - top, 0, 0, Letterbox);
+            _batch.Quad(v);
+        }
     }
 
     /// <summary>Pixels per unit of the image the item needs, relative to the camera's pixels per world unit.</summary>
@@ -85,37 +102,35 @@ sealed class StageRenderer : IDisposable
 
     void DrawSprite(in DrawItem it)
     {
-        var tex = _textures.Get(it.Sprite!);
-        if (tex == null) return;
+        if (_textures.Get(it.Sprite!, _ppu * ImageScale(it)) is not { } r) return;
         _mesh.Build(it);
         var verts = _mesh.Vertices;
         var idx = _mesh.Indices;
         if (idx.Count == 0) return;
         var color = Premultiplied(it.Tint);
         var m = it.World;
-        int first = _batch.Reserve(tex, verts.Count, idx.Count);
+        int first = _batch.Reserve(r.Texture, verts.Count, idx.Count);
         for (int i = 0; i < verts.Count; i++)
         {
             var v = verts[i];
-            _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, v.U, v.V, color);
+            _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, r.U(v.U), r.V(v.V), color);
         }
         for (int i = 0; i + 2 < idx.Count; i += 3) _batch.Triangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
     }
 
     void DrawParticle(in DrawItem it)
     {
-        var tex = _textures.Get(it.Sprite!);
-        if (tex == null) return;
+        if (_textures.Get(it.Sprite!, _ppu * ImageScale(it)) is not { } r) return;
         var color = Premultiplied(it.Tint);
-        float r = it.ParticleRotation * MathF.PI / 180f;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        float turn = it.ParticleRotation * MathF.PI / 180f;
+        float c = MathF.Cos(turn), s = MathF.Sin(turn);
         float hx = it.Size.X / 2, hy = it.Size.Y / 2;
         var p = it.ParticlePosition;
-        int first = _batch.Reserve(tex, 4, 6);
-        Corner(-hx, -hy, 0, 1);
-        Corner(hx, -hy, 1, 1);
-        Corner(hx, hy, 1, 0);
-        Corner(-hx, hy, 0, 0);
+        int first = _batch.Reserve(r.Texture, 4, 6);
+        Corner(-hx, -hy, r.U0, r.V1);
+        Corner(hx, -hy, r.U1, r.V1);
+        Corner(hx, hy, r.U1, r.V0);
+        Corner(-hx, hy, r.U0, r.V0);
         _batch.Quad(first);
 
         void Corner(float x, float y, float u, float v) => _batch.Vertex(p.X + x * c - y * s, p.Y + x * s + y * c, u, v, color);

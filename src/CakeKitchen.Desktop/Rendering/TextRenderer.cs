@@ -11,14 +11,14 @@ namespace CakeKitchen.Desktop.Rendering;
 /// <summary>
 /// Text labels through FontStashSharp, rendered at the window's pixel size so glyphs stay crisp; the glyph
 /// quads go into the sprite batch in the object's full world transform, so text sorts with the sprites.
+/// An outline is one pass of the same glyphs grown by the outline width (a round dilation, rendered once
+/// into the glyph atlas) under the fill: two quads a glyph, where eight shifted copies took nine.
 /// </summary>
 sealed class TextRenderer : IFontStashRenderer2, IDisposable
 {
     const float MaxPixelSize = 160f;
-    static readonly (float X, float Y)[] OutlineDirections =
-    {
-        (1, 0), (-1, 0), (0, 1), (0, -1), (0.7071f, 0.7071f), (-0.7071f, 0.7071f), (0.7071f, -0.7071f), (-0.7071f, -0.7071f),
-    };
+    // Thicker outlines than this (in glyph pixels) are drawn this thick.
+    public const int MaxOutlinePixels = 24;
 
     readonly FontSystem _fonts;
     readonly QuadBatcher _batch;
@@ -28,12 +28,23 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
     float _k, _lineX, _lineTop, _offsetX, _offsetY;
     XColor _color;
 
-    public TextRenderer(GraphicsDevice device, QuadBatcher batch, byte[] font)
+    public TextRenderer(GraphicsDevice device, QuadBatcher batch, FontSystem fonts)
     {
         GraphicsDevice = device;
         _batch = batch;
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
-        _fonts.AddFont(font);
+        _fonts = fonts;
+    }
+
+    /// <summary>The glyph source for a font file; no GPU needed yet, so a worker makes it while the window opens.</summary>
+    public static FontSystem CreateFonts(byte[] ttf)
+    {
+        var fonts = new FontSystem(new FontSystemSettings
+        {
+            // Half a square: room for a few sizes of the alphabet, and half the clearing a new texture costs.
+            TextureWidth = 1024, TextureHeight = 512, PremultiplyAlpha = true, GlyphRenderer = RenderGlyph,
+        });
+        fonts.AddFont(ttf);
+        return fonts;
     }
 
     public GraphicsDevice GraphicsDevice { get; }
@@ -62,31 +73,81 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
 
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0.0001f)
         {
-            // The outline fades with the text.
+            // The outline fades with the text. A grown glyph has its ink that many pixels in from its
+            // corner, so the pass moves back by as much to sit under the fill.
             var oc = label.OutlineColor;
             _color = Premultiplied(oc.R, oc.G, oc.B, oc.A * item.Tint.A);
-            foreach (var (dx, dy) in OutlineDirections)
-            {
-                _offsetX = dx * label.OutlineWidth;
-                _offsetY = dy * label.OutlineWidth;
-                DrawLines(font);
-            }
+            int grow = OutlinePixels(label.OutlineWidth, k);
+            _offsetX = -grow * k;
+            _offsetY = grow * k;
+            DrawLines(font, FontSystemEffect.Stroked, grow);
         }
         _offsetX = _offsetY = 0;
         var c = item.Tint;
         _color = Premultiplied(c.R, c.G, c.B, c.A);
-        DrawLines(font);
+        DrawLines(font, FontSystemEffect.None, 0);
     }
 
-    void DrawLines(DynamicSpriteFont font)
+    /// <summary>The outline width in glyph pixels (at least one): world units over world units per glyph pixel.</summary>
+    public static int OutlinePixels(float outlineWidth, float worldPerPixel) =>
+        Math.Clamp((int)MathF.Round(outlineWidth / Math.Max(worldPerPixel, 1e-6f)), 1, MaxOutlinePixels);
+
+    void DrawLines(DynamicSpriteFont font, FontSystemEffect effect, int amount)
     {
         foreach (var line in _lines)
         {
             if (line.Text.Length == 0) continue;
             _lineX = line.X + _offsetX;
             _lineTop = line.Top + _offsetY;
-            font.DrawText(this, line.Text, XVector2.Zero, XColor.White);
+            font.DrawText(this, line.Text, XVector2.Zero, XColor.White, effect: effect, effectAmount: amount);
         }
+    }
+
+    // Plain glyphs as FontStashSharp makes them; "stroked" ones are our outline glyphs: white, grown round.
+    static void RenderGlyph(byte[] input, byte[] output, GlyphRenderOptions options)
+    {
+        if (options.Effect != FontSystemEffect.Stroked || options.EffectAmount <= 0)
+        {
+            GlyphRenderers.Default(input, output, options);
+            return;
+        }
+        int n = options.Size.X * options.Size.Y;
+        var alpha = n <= 4096 ? stackalloc byte[n] : new byte[n];
+        Dilate(input.AsSpan(0, n), options.Size.X, options.Size.Y, options.EffectAmount, alpha);
+        for (int i = 0; i < n; i++)
+        {
+            byte a = alpha[i];
+            int o = i * 4;
+            output[o] = output[o + 1] = output[o + 2] = options.PremultiplyAlpha ? a : (byte)255;
+            output[o + 3] = a;
+        }
+    }
+
+    /// <summary>
+    /// Grows a coverage mask by a disc of the radius (in pixels): each pixel takes the largest coverage
+    /// within the radius, so anti-aliased edges stay anti-aliased, just further out.
+    /// </summary>
+    public static void Dilate(ReadOnlySpan<byte> coverage, int width, int height, int radius, Span<byte> result)
+    {
+        // Rows of the disc: for each dy, how far dx reaches (radius + 1/2, so the disc is not spiky).
+        Span<int> reach = stackalloc int[2 * radius + 1];
+        float r2 = (radius + 0.5f) * (radius + 0.5f);
+        for (int dy = -radius; dy <= radius; dy++) reach[dy + radius] = (int)MathF.Floor(MathF.Sqrt(Math.Max(0, r2 - dy * dy)));
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int best = 0;
+                for (int dy = -radius; dy <= radius && best < 255; dy++)
+                {
+                    int yy = y + dy;
+                    if (yy < 0 || yy >= height) continue;
+                    int span = reach[dy + radius];
+                    var row = coverage.Slice(yy * width, width);
+                    for (int xx = Math.Max(0, x - span), end = Math.Min(width - 1, x + span); xx <= end; xx++)
+                        if (row[xx] > best) best = row[xx];
+                }
+                result[y * width + x] = (byte)best;
+            }
     }
 
     static XColor Premultiplied(float r, float g, float b, float a) => new(r * a, g * a, b * a, a);

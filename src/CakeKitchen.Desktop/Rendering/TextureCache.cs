@@ -7,9 +7,9 @@ using SkiaSharp;
 namespace CakeKitchen.Desktop.Rendering;
 
 /// <summary>
-/// Sprite textures rasterised for the window's current pixels per world unit, in half-octave buckets,
-/// on background threads; uploaded on the game thread a few per frame. A sprite drawn before any texture
-/// of it exists is rasterised at once (the one stall preloading is there to avoid).
+/// Sprite images rasterised for the window's current pixels per world unit, in quarter-octave buckets,
+/// on background threads, and packed into atlas pages on the game thread a few per frame. A sprite drawn
+/// before any raster of it exists is rasterised at once (the one stall preloading is there to avoid).
 /// </summary>
 sealed class TextureCache : IDisposable
 {
@@ -21,7 +21,7 @@ sealed class TextureCache : IDisposable
 
     sealed class Entry
     {
-        public Texture2D? Texture;
+        public SpriteAtlas.Slot? Slot;
         public int Bucket = int.MinValue;
         public int Requested = int.MinValue;
         public float Need;
@@ -30,11 +30,13 @@ sealed class TextureCache : IDisposable
     }
 
     readonly record struct Job(SpriteAsset? Sprite, int Bucket, SpriteAsset[]? Scene, float ScenePixelsPerUnit);
-    readonly record struct Done(SpriteAsset Sprite, int Bucket, SKBitmap? Bitmap, string? Error);
+    readonly record struct Done(SpriteAsset Sprite, int Bucket, PaddedRaster? Raster, string? Error);
 
     readonly AssetStore _assets;
     // By resource path: a sprite read by another asset store (the early preload) is the same sprite.
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // The same entries by sprite object: a frame looks each sprite up without hashing its path.
+    readonly Dictionary<SpriteAsset, Entry> _byAsset = new(ReferenceEqualityComparer.Instance);
     readonly List<SpriteAsset> _usedThisFrame = new();
     readonly BlockingCollection<Job> _jobs = new();
     readonly ConcurrentQueue<Done> _done = new();
@@ -44,15 +46,26 @@ sealed class TextureCache : IDisposable
     readonly List<Done> _ready = new();
     readonly AutoResetEvent _doneSignal = new(false);
     readonly Thread[] _workers;
+    readonly Action<Done> _deliver;
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     int _busy;
     long _frame;
-    byte[] _upload = Array.Empty<byte>();
+    SpriteAtlas? _atlas;
+    int _preloads;
+    long _firstSceneArea;
+    // The first scene's sprites and their buckets: the rasters the raster cache keeps. Set before any job runs.
+    Dictionary<string, int>? _startup;
+    GraphicsDevice? _device;
 
     public TextureCache(AssetStore assets, Action<string> log, int workers = 2)
     {
         _assets = assets;
         Log = log;
+        _deliver = d =>
+        {
+            _done.Enqueue(d);
+            _doneSignal.Set();
+        };
         _workers = new Thread[Math.Max(1, workers)];
         for (int i = 0; i < _workers.Length; i++)
         {
@@ -61,11 +74,28 @@ sealed class TextureCache : IDisposable
         }
     }
 
-    public GraphicsDevice? Device { get; set; }
+    /// <summary>Set on the game thread once the window has one; rasters are uploaded from then on.</summary>
+    public GraphicsDevice? Device
+    {
+        get => _device;
+        set
+        {
+            _device = value;
+            if (value != null) _atlas ??= new SpriteAtlas(value);
+        }
+    }
+
     /// <summary>Where a sprite that cannot be rasterised is reported (the runtime's log once it exists).</summary>
     public Action<string> Log { get; set; }
-    public int TextureCount => _entries.Count(e => e.Value.Texture != null);
+    public int TextureCount => _entries.Count(e => e.Value.Slot != null);
+    public string Pages => _atlas?.Describe() ?? "none";
     public int SyncRasterCount { get; private set; }
+    /// <summary>Rasters read back from the raster cache instead of rendered.</summary>
+    public int CachedRasterCount => _cachedRasters;
+    int _cachedRasters;
+
+    /// <summary>Where the first scene's rasters are kept between runs; set before the first <see cref="Preload"/>.</summary>
+    public RasterCache? StartupCache { get; set; }
     public int UploadCount { get; private set; }
 
     // ---- buckets ------------------------------------------------------------------------------
@@ -99,10 +129,17 @@ sealed class TextureCache : IDisposable
         _usedThisFrame.Clear();
     }
 
-    /// <summary>Records that the sprite is drawn at this many pixels per unit of its image this frame.</summary>
-    public void Need(SpriteAsset sprite, float pixelsPerUnit)
+    Entry EntryOf(SpriteAsset sprite)
     {
-        if (!_entries.TryGetValue(sprite.Path, out var e)) _entries[sprite.Path] = e = new Entry();
+        if (_byAsset.TryGetValue(sprite, out var e)) return e;
+        if (!_entries.TryGetValue(sprite.Path, out e)) _entries[sprite.Path] = e = new Entry { LastUsed = _frame };
+        _byAsset[sprite] = e;
+        return e;
+    }
+
+    // Notes that the sprite is drawn at this many pixels per unit of its image this frame.
+    void Need(SpriteAsset sprite, Entry e, float pixelsPerUnit)
+    {
         if (e.NeedFrame != _frame)
         {
             e.NeedFrame = _frame;
@@ -113,11 +150,15 @@ sealed class TextureCache : IDisposable
         e.LastUsed = _frame;
     }
 
-    /// <summary>The sprite's texture for drawing now; null only if it cannot be rendered.</summary>
-    public Texture2D? Get(SpriteAsset sprite)
+    /// <summary>
+    /// Where the sprite's image is for drawing now, drawn at this many pixels per unit of its image (the frame's
+    /// largest such need sets the bucket it is rasterised at next); null only if it cannot be rendered.
+    /// </summary>
+    public TextureRegion? Get(SpriteAsset sprite, float pixelsPerUnit)
     {
-        if (!_entries.TryGetValue(sprite.Path, out var e)) { Need(sprite, 0); e = _entries[sprite.Path]; }
-        if (e.Texture != null) return e.Texture;
+        var e = EntryOf(sprite);
+        Need(sprite, e, pixelsPerUnit);
+        if (e.Slot != null) return e.Slot.Region;
         int want = Want(sprite, e.Need);
         // A worker may have it done or on the way: take that rather than rasterising twice.
         var waitUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 5;
@@ -131,15 +172,17 @@ sealed class TextureCache : IDisposable
                     var d = _ready[i];
                     _ready.RemoveAt(i);
                     Accept(d);
-                    if (e.Texture != null) return e.Texture;
+                    if (e.Slot != null) return e.Slot.Region;
                     i--;
                 }
             if (!coming || Stopwatch.GetTimestamp() > waitUntil) break;
             _doneSignal.WaitOne(20);
         }
         SyncRasterCount++;
-        Accept(Rasterize(sprite, want));
-        return e.Texture;
+        Done now = default;
+        RasterizeOrRecall(sprite, want, d => now = d);
+        Accept(now);
+        return e.Slot?.Region;
     }
 
     /// <summary>Asks for sharper or smaller textures where the frame needs them; uploads a few. True if any changed.</summary>
@@ -147,7 +190,7 @@ sealed class TextureCache : IDisposable
     {
         foreach (var s in _usedThisFrame)
         {
-            var e = _entries[s.Path];
+            var e = EntryOf(s);
             if (!s.IsVector) continue;
             int want = Want(s, e.Need);
             bool adequate = e.Bucket >= want && e.Bucket <= want + 4;
@@ -180,7 +223,28 @@ sealed class TextureCache : IDisposable
     }
 
     /// <summary>Rasterises the sprites of a scene in the background, at the given pixels per world unit.</summary>
-    public void Preload(SpriteAsset[] sprites, float pixelsPerUnit) => Enqueue(new Job(null, 0, sprites, pixelsPerUnit));
+    public void Preload(SpriteAsset[] sprites, float pixelsPerUnit)
+    {
+        // The first scene's rasters size the first atlas page, and are the ones kept between runs.
+        if (Interlocked.Increment(ref _preloads) == 1)
+        {
+            long area = 0;
+            var startup = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var s in sprites.DistinctBy(x => x.Path))
+            {
+                int bucket = Want(s, pixelsPerUnit);
+                startup[s.Path] = bucket;
+                float ppu = s.IsVector ? PixelsPerUnitOf(bucket) : 100f;
+                long w = (long)MathF.Ceiling(s.Width * ppu) + 2 * SpriteAtlas.Gutter, h = (long)MathF.Ceiling(s.Height * ppu) + 2 * SpriteAtlas.Gutter;
+                if (SpriteAtlas.FitsPage((int)w, (int)h)) area += w * h;
+            }
+            _firstSceneArea = area;
+            _startup = startup;
+            // Rasters to render, not read back: the vector renderer had better warm up now.
+            if (StartupCache == null || sprites.Any(s => !StartupCache.Has(s, startup[s.Path]))) Warmup.Start();
+        }
+        Enqueue(new Job(null, 0, sprites, pixelsPerUnit));
+    }
 
     int Want(SpriteAsset s, float need) => s.IsVector ? BucketFor(need, s.Width, s.Height) : 0;
 
@@ -211,8 +275,7 @@ sealed class TextureCache : IDisposable
                     }
                     else if (job.Sprite != null)
                     {
-                        _done.Enqueue(Rasterize(job.Sprite, job.Bucket));
-                        _doneSignal.Set();
+                        RasterizeOrRecall(job.Sprite, job.Bucket, _deliver);
                     }
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -229,21 +292,47 @@ sealed class TextureCache : IDisposable
         catch (ObjectDisposedException) { }
     }
 
+    // Hands over the raster, from the raster cache if a first-scene raster is kept there; one that was not is
+    // then kept for the next start (a copy: the game thread gives the buffer back once it is uploaded, and the
+    // write must not hold up the first frame).
+    void RasterizeOrRecall(SpriteAsset sprite, int bucket, Action<Done> deliver)
+    {
+        bool startup = StartupCache != null && _startup != null && _startup.TryGetValue(sprite.Path, out int b) && b == bucket;
+        if (startup && StartupCache!.TryLoad(sprite, bucket) is { } kept)
+        {
+            Interlocked.Increment(ref _cachedRasters);
+            deliver(new Done(sprite, bucket, kept, null));
+            return;
+        }
+        var done = Rasterize(sprite, bucket);
+        var copy = startup ? done.Raster?.Copy() : null;
+        deliver(done);
+        if (copy == null) return;
+        try { StartupCache!.Store(sprite, bucket, copy); }
+        finally { copy.Return(); }
+    }
+
+    // On a worker (or, for a stall, the game thread): the raster, converted and padded for its atlas page.
     Done Rasterize(SpriteAsset sprite, int bucket)
     {
         try
         {
             var bmp = _assets.Rasterize(sprite, PixelsPerUnitOf(bucket));
-            if (bmp.ColorType != SKColorType.Rgba8888 || bmp.AlphaType != SKAlphaType.Premul)
+            try
             {
-                var conv = new SKBitmap(new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-                using (var src = bmp.PeekPixels())
-                using (var dst = conv.PeekPixels())
-                    if (!src.ReadPixels(dst)) throw new InvalidOperationException($"cannot convert {bmp.ColorType}/{bmp.AlphaType} pixels");
-                bmp.Dispose();
-                bmp = conv;
+                if (bmp.ColorType != SKColorType.Rgba8888 || bmp.AlphaType != SKAlphaType.Premul)
+                {
+                    var conv = new SKBitmap(new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+                    using (var src = bmp.PeekPixels())
+                    using (var dst = conv.PeekPixels())
+                        if (!src.ReadPixels(dst)) throw new InvalidOperationException($"cannot convert {bmp.ColorType}/{bmp.AlphaType} pixels");
+                    bmp.Dispose();
+                    bmp = conv;
+                }
+                int gutter = SpriteAtlas.FitsPage(bmp.Width, bmp.Height) ? SpriteAtlas.Gutter : 0;
+                return new Done(sprite, bucket, PaddedRaster.Pad(bmp.GetPixelSpan(), bmp.Width, bmp.Height, gutter), null);
             }
-            return new Done(sprite, bucket, bmp, null);
+            finally { bmp.Dispose(); }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -265,7 +354,7 @@ sealed class TextureCache : IDisposable
     bool UploadSome(int count, double budgetMs)
     {
         Collect();
-        if (_ready.Count == 0 || Device == null) return false;
+        if (_ready.Count == 0 || _atlas == null) return false;
         bool changed = false;
         long start = Stopwatch.GetTimestamp();
         int n = 0;
@@ -282,22 +371,23 @@ sealed class TextureCache : IDisposable
     bool Accept(Done d)
     {
         if (!_entries.TryGetValue(d.Sprite.Path, out var e)) _entries[d.Sprite.Path] = e = new Entry { LastUsed = _frame };
-        if (d.Bitmap == null)
+        if (d.Raster is not { } raster)
         {
             if (_reported.Add(d.Sprite.Path)) Log($"render: sprite \"{d.Sprite.Path}\" could not be rasterised: {d.Error}");
             if (e.Requested == d.Bucket) e.Requested = int.MinValue;
             return false;
         }
-        using var bmp = d.Bitmap;
-        bool wanted = e.Texture == null || d.Bucket > e.Bucket || d.Bucket == e.Requested;
-        if (!wanted || Device == null) return false;
-        int bytes = bmp.Width * bmp.Height * 4;
-        if (_upload.Length < bytes) _upload = new byte[bytes];
-        bmp.GetPixelSpan().CopyTo(_upload);
-        var tex = new Texture2D(Device, bmp.Width, bmp.Height, false, SurfaceFormat.Color);
-        tex.SetData(_upload, 0, bytes);
-        e.Texture?.Dispose();
-        e.Texture = tex;
+        try
+        {
+            bool wanted = e.Slot == null || d.Bucket > e.Bucket || d.Bucket == e.Requested;
+            if (!wanted || _atlas == null) return false;
+            long expected = (long)raster.PaddedWidth * raster.PaddedHeight;
+            foreach (var r in _ready) if (r.Raster is { } q) expected += (long)q.PaddedWidth * q.PaddedHeight;
+            var slot = _atlas.Put(raster, Math.Max(expected, _firstSceneArea), e.Slot);
+            if (e.Slot != null) _atlas.Release(e.Slot);
+            e.Slot = slot;
+        }
+        finally { raster.Return(); }
         e.Bucket = d.Bucket;
         _have[d.Sprite.Path] = d.Bucket;
         if (e.Requested == d.Bucket) e.Requested = int.MinValue;
@@ -312,25 +402,29 @@ sealed class TextureCache : IDisposable
         foreach (var (s, e) in _entries)
             if (_frame - e.LastUsed > EvictAfterFrames) (drop ??= new()).Add(s);
         if (drop == null) return;
+        var gone = new HashSet<Entry>(drop.Select(s => _entries[s]));
+        foreach (var sprite in _byAsset.Keys.Where(k => gone.Contains(_byAsset[k])).ToList()) _byAsset.Remove(sprite);
         foreach (var s in drop)
         {
-            _entries[s].Texture?.Dispose();
+            if (_entries[s].Slot is { } slot) _atlas?.Release(slot);
             _entries.Remove(s);
             _have.TryRemove(s, out _);
         }
     }
 
     /// <summary>The bucket of the sprite's current texture (tests and stats).</summary>
-    public int? BucketOf(SpriteAsset s) => _entries.TryGetValue(s.Path, out var e) && e.Texture != null ? e.Bucket : null;
+    public int? BucketOf(SpriteAsset s) => _entries.TryGetValue(s.Path, out var e) && e.Slot != null ? e.Bucket : null;
 
     public void Dispose()
     {
         _jobs.CompleteAdding();
         foreach (var w in _workers) w.Join(TimeSpan.FromSeconds(2));
-        foreach (var e in _entries.Values) e.Texture?.Dispose();
         _entries.Clear();
-        while (_done.TryDequeue(out var d)) d.Bitmap?.Dispose();
-        foreach (var d in _ready) d.Bitmap?.Dispose();
+        _byAsset.Clear();
+        _atlas?.Dispose();
+        _atlas = null;
+        while (_done.TryDequeue(out var d)) d.Raster?.Return();
+        foreach (var d in _ready) d.Raster?.Return();
         _ready.Clear();
     }
 }

@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace CakeKitchen.Desktop.Rendering;
 
 /// <summary>
-/// First calls into Svg.Skia and the glyph rasteriser cost more in JIT than in work; making them on a
-/// background thread at start keeps that off the first frame.
+/// The first call into Svg.Skia costs more in type loading and JIT than in work; a background thread makes
+/// one early, so rasters do not all pay it. When the first scene's rasters come from the raster cache it
+/// waits until after the first frame (nothing needs it sooner, and the cores are busy opening the window).
 /// </summary>
 static class Warmup
 {
@@ -16,7 +17,15 @@ static class Warmup
         </svg>
         """;
 
-    public static void Start() => Run(() =>
+    static int _started;
+
+    /// <summary>Starts the warm-up, once.</summary>
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 0) Run(WarmSvg);
+    }
+
+    static void WarmSvg()
     {
         using var svg = new Svg.Skia.SKSvg();
         using var ms = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(TinySvg));
@@ -25,14 +34,7 @@ static class Warmup
         using var canvas = new SKCanvas(bmp);
         if (picture != null) canvas.DrawPicture(picture);
         canvas.Flush();
-    });
-
-    public static void Font(byte[] ttf) => Run(() =>
-    {
-        var pixels = new byte[256 * 256];
-        var chars = new StbTrueTypeSharp.StbTrueType.stbtt_bakedchar[96];
-        StbTrueTypeSharp.StbTrueType.stbtt_BakeFontBitmap(ttf, 0, 40f, pixels, 256, 256, 32, 96, chars);
-    });
+    }
 
     static void Run(Action a)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CakeKitchen.Engine;
 
@@ -38,7 +39,8 @@ public struct DrawItem
 public sealed class RenderList
 {
     readonly List<DrawItem> _items = new();
-    readonly Comparison<DrawItem> _compare = Compare;
+    (long, long, int)[] _order = Array.Empty<(long, long, int)>();
+    DrawItem[] _scratch = Array.Empty<DrawItem>();
 
     public List<DrawItem> Items => _items;
 
@@ -98,15 +100,24 @@ public sealed class RenderList
                 }
             }
         }
-        _items.Sort(_compare);
-    }
-
-    static int Compare(DrawItem a, DrawItem b)
-    {
-        if (a.Ui != b.Ui) return a.Ui ? 1 : -1;
-        int c = a.SortingOrder.CompareTo(b.SortingOrder);
-        if (c != 0) return c;
-        c = a.StageOrder.CompareTo(b.StageOrder);
-        return c != 0 ? c : a.SubOrder.CompareTo(b.SubOrder);
+        // Keys are sorted, then the items put in their order: comparing and swapping the large items
+        // themselves was half the time of a 300-object frame's list.
+        var items = CollectionsMarshal.AsSpan(_items);
+        if (_order.Length < items.Length)
+        {
+            _order = new (long, long, int)[items.Length * 2];
+            _scratch = new DrawItem[items.Length * 2];
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var it = ref items[i];
+            // UI last, then sorting order, stage order, sub-order (a signed int flipped to unsigned keeps its order).
+            _order[i] = (((it.Ui ? 1L : 0L) << 32) | (uint)(it.SortingOrder ^ int.MinValue),
+                ((long)it.StageOrder << 32) | (uint)(it.SubOrder ^ int.MinValue), i);
+        }
+        Array.Sort(_order, 0, items.Length);
+        for (int i = 0; i < items.Length; i++) _scratch[i] = items[_order[i].Item3];
+        _scratch.AsSpan(0, items.Length).CopyTo(items);
+        Array.Clear(_scratch, 0, items.Length);
     }
 }

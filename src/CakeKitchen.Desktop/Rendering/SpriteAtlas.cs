@@ -1,0 +1,216 @@
+using System.Buffers;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace CakeKitchen.Desktop.Rendering;
+
+/// <summary>Where a sprite's image lies: a texture and the part of it (texture coordinates, v down).</summary>
+readonly record struct TextureRegion(Texture2D Texture, float U0, float V0, float U1, float V1)
+{
+    public float U(float u) => U0 + (U1 - U0) * u;
+    public float V(float v) => V0 + (V1 - V0) * v;
+}
+
+/// <summary>
+/// A sprite's pixels ready for upload: premultiplied RGBA rows, top first, inside a gutter of copied edge
+/// pixels, so linear filtering in an atlas page samples what a clamped texture of its own would.
+/// The buffer is rented; <see cref="Return"/> gives it back.
+/// </summary>
+public sealed class PaddedRaster
+{
+    PaddedRaster(byte[] pixels, int width, int height, int gutter, bool opaque)
+    {
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+        Gutter = gutter;
+        Opaque = opaque;
+    }
+
+    public byte[] Pixels { get; private set; }
+    /// <summary>The image's own size, without the gutter.</summary>
+    public int Width { get; }
+    public int Height { get; }
+    public int Gutter { get; }
+    public int PaddedWidth => Width + 2 * Gutter;
+    public int PaddedHeight => Height + 2 * Gutter;
+    public int ByteCount => PaddedWidth * PaddedHeight * 4;
+    /// <summary>Every pixel fully opaque.</summary>
+    public bool Opaque { get; }
+
+    /// <summary>Copies tightly packed RGBA rows into a rented buffer, edge pixels repeated <paramref name="gutter"/> times outward.</summary>
+    public static PaddedRaster Pad(ReadOnlySpan<byte> rgba, int width, int height, int gutter)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
+        int pw = width + 2 * gutter, ph = height + 2 * gutter, rowBytes = width * 4, padRow = pw * 4;
+        var dst = ArrayPool<byte>.Shared.Rent(pw * ph * 4);
+        bool opaque = true;
+        for (int y = 0; y < height; y++)
+        {
+            var src = rgba.Slice(y * rowBytes, rowBytes);
+            int row = (y + gutter) * padRow;
+            src.CopyTo(dst.AsSpan(row + gutter * 4, rowBytes));
+            if (opaque)
+                for (int i = 3; i < rowBytes; i += 4)
+                    if (src[i] != 255) { opaque = false; break; }
+            var first = src[..4];
+            var last = src.Slice(rowBytes - 4, 4);
+            for (int g = 0; g < gutter; g++)
+            {
+                first.CopyTo(dst.AsSpan(row + g * 4, 4));
+                last.CopyTo(dst.AsSpan(row + (gutter + width + g) * 4, 4));
+            }
+        }
+        for (int g = 0; g < gutter; g++)
+        {
+            dst.AsSpan(gutter * padRow, padRow).CopyTo(dst.AsSpan(g * padRow, padRow));
+            dst.AsSpan((gutter + height - 1) * padRow, padRow).CopyTo(dst.AsSpan((gutter + height + g) * padRow, padRow));
+        }
+        return new PaddedRaster(dst, width, height, gutter, opaque);
+    }
+
+    /// <summary>A copy in a rented buffer of its own.</summary>
+    public PaddedRaster Copy()
+    {
+        var pixels = ArrayPool<byte>.Shared.Rent(ByteCount);
+        Buffer.BlockCopy(Pixels, 0, pixels, 0, ByteCount);
+        return new PaddedRaster(pixels, Width, Height, Gutter, Opaque);
+    }
+
+    /// <summary>Wraps a rented buffer that already holds padded pixels (read back from the raster cache).</summary>
+    internal static PaddedRaster Adopt(byte[] rented, int width, int height, int gutter, bool opaque) => new(rented, width, height, gutter, opaque);
+
+    public void Return()
+    {
+        if (Pixels.Length == 0) return;
+        ArrayPool<byte>.Shared.Return(Pixels);
+        Pixels = Array.Empty<byte>();
+    }
+}
+
+/// <summary>
+/// Sprite rasters packed into a few large textures, so a frame is a handful of draw calls instead of one per
+/// texture switch. Pages are at most 2048 a side; a raster too big for one (given without a gutter) gets a
+/// texture of its own.
+/// </summary>
+sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int Gutter = 2;
+
+    /// <summary>A raster's place in the atlas.</summary>
+    public sealed class Slot
+    {
+        internal Slot(TextureRegion region, Page? page, PackedSlot packed)
+        {
+            Region = region;
+            Owner = page;
+            Packed = packed;
+        }
+
+        public TextureRegion Region { get; }
+        internal Page? Owner { get; }
+        internal PackedSlot Packed { get; }
+    }
+
+    internal sealed class Page
+    {
+        public required Texture2D Texture { get; init; }
+        public required AtlasPacker Packer { get; init; }
+    }
+
+    readonly GraphicsDevice _device;
+    readonly List<Page> _pages = new();
+    readonly HashSet<Texture2D> _solo = new();
+
+    public SpriteAtlas(GraphicsDevice device) => _device = device;
+
+    public int PageCount => _pages.Count;
+    public int SoloCount => _solo.Count;
+
+    /// <summary>For the frame statistics: each page's size and how full it is, and the textures of their own.</summary>
+    public string Describe() =>
+        string.Join(", ", _pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height} {100 * p.Packer.LiveArea / ((long)p.Texture.Width * p.Texture.Height)}% used"))
+        + (_solo.Count > 0 ? $" + {_solo.Count} of their own" : "");
+
+    /// <summary>Does a raster of this size (without gutter) go into a page?</summary>
+    public static bool FitsPage(int width, int height) => width + 2 * Gutter <= PageSize && height + 2 * Gutter <= PageSize;
+
+    /// <summary>
+    /// Uploads the raster and returns where it is now: in <paramref name="near"/>'s page if it has room (a
+    /// sprite rasterised anew stays with its neighbours), else the newest page with room, else a new page.
+    /// <paramref name="expected"/> is the padded area of the rasters expected soon, this one included, which
+    /// sizes the first page.
+    /// </summary>
+    public Slot Put(PaddedRaster raster, long expected = 0, Slot? near = null)
+    {
+        int pw = raster.PaddedWidth, ph = raster.PaddedHeight;
+        if (raster.Gutter == 0 || pw > PageSize || ph > PageSize)
+        {
+            var own = new Texture2D(_device, pw, ph, false, SurfaceFormat.Color);
+            own.SetData(raster.Pixels, 0, raster.ByteCount);
+            _solo.Add(own);
+            float gx = (float)raster.Gutter / pw, gy = (float)raster.Gutter / ph;
+            return new Slot(new TextureRegion(own, gx, gy, 1 - gx, 1 - gy), null, default);
+        }
+        Page? page = null;
+        PackedSlot at = default;
+        if (near?.Owner is { } home && _pages.Contains(home) && home.Packer.TryPlace(pw, ph, out at)) page = home;
+        // Then the newest page first: after the window changes size, the new rasters gather there.
+        for (int i = _pages.Count - 1; i >= 0 && page == null; i--)
+            if (_pages[i].Packer.TryPlace(pw, ph, out at)) page = _pages[i];
+        if (page == null)
+        {
+            // The first page holds the first frame, so it is made while the player waits: only as large as
+            // that needs. Later ones are made full size, so a scene's sprites share few pages.
+            var (w, h) = _pages.Count == 0 ? NewPageSize(pw, ph, Math.Max(expected, (long)pw * ph)) : (PageSize, PageSize);
+            page = new Page { Texture = new Texture2D(_device, w, h, false, SurfaceFormat.Color), Packer = new AtlasPacker(w, h) };
+            _pages.Add(page);
+            if (!page.Packer.TryPlace(pw, ph, out at)) throw new InvalidOperationException($"a {pw}x{ph} raster does not fit an empty {w}x{h} page");
+        }
+        page.Texture.SetData(0, new Rectangle(at.X, at.Y, pw, ph), raster.Pixels, 0, raster.ByteCount);
+        float kx = 1f / page.Texture.Width, ky = 1f / page.Texture.Height;
+        int g = raster.Gutter;
+        var region = new TextureRegion(page.Texture, (at.X + g) * kx, (at.Y + g) * ky, (at.X + g + raster.Width) * kx, (at.Y + g + raster.Height) * ky);
+        return new Slot(region, page, at);
+    }
+
+    /// <summary>
+    /// A page for about this much area (a quarter more, so packing has slack) that takes a raster of this
+    /// size: sides in steps of 64 pixels, near square, at most <see cref="PageSize"/>.
+    /// </summary>
+    public static (int Width, int Height) NewPageSize(int width, int height, long area)
+    {
+        long want = Math.Max(area + area / 4, (long)width * height);
+        int w = Math.Clamp(Up64(Math.Max(width, (int)Math.Ceiling(Math.Sqrt(want)))), 64, PageSize);
+        int h = Math.Clamp(Up64(Math.Max(height, (int)((want + w - 1) / w))), 64, PageSize);
+        return (w, h);
+
+        static int Up64(int n) => (n + 63) / 64 * 64;
+    }
+
+    /// <summary>The raster is no longer drawn: its room can be used again; a page left empty goes, unless it is the newest.</summary>
+    public void Release(Slot slot)
+    {
+        if (slot.Owner is not { } page)
+        {
+            slot.Region.Texture.Dispose();
+            _solo.Remove(slot.Region.Texture);
+            return;
+        }
+        page.Packer.Free(slot.Packed);
+        if (page.Packer.Live == 0 && page != _pages[^1])
+        {
+            page.Texture.Dispose();
+            _pages.Remove(page);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) p.Texture.Dispose();
+        _pages.Clear();
+        foreach (var t in _solo) t.Dispose();
+        _solo.Clear();
+    }
+}
