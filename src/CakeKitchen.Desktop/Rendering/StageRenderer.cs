@@ -58,6 +58,7 @@ sealed class StageRenderer : IDisposable
             }
         }
         _batch.Flush();
+        _text?.EndFrame();
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
     }
 

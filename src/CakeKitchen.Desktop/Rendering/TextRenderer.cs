@@ -27,6 +27,10 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
     Matrix4x4 _world;
     float _k, _lineX, _lineTop, _offsetX, _offsetY;
     XColor _color;
+    readonly Dictionary<TextLabel, LabelQuads> _cache = new(ReferenceEqualityComparer.Instance);
+    readonly List<TextLabel> _stale = new();
+    List<GlyphQuad>? _target;
+    long _frame;
 
     public TextRenderer(GraphicsDevice device, QuadBatcher batch, FontSystem fonts)
     {
@@ -63,29 +67,70 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         var m = item.World;
         float scale = Math.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
         if (scale <= 1e-5f || label.FontSize <= 0) return;
-        var font = _fonts.GetFont(PixelBucket(label.FontSize * pixelsPerUnit * scale));
+        float px = PixelBucket(label.FontSize * pixelsPerUnit * scale);
+        bool outlined = label.OutlineWidth > 0 && label.OutlineColor.A > 0.0001f;
+        var key = new GlyphKey(label.Text, label.FontSize, label.LineSpacing, label.MaxWidth, label.Align, px,
+            outlined ? label.OutlineWidth : 0);
+        // Laying out and asking the font for every glyph each frame cost most of a frame's drawing; a label
+        // whose text and size stay put reuses its quads and is only moved and tinted.
+        if (!_cache.TryGetValue(label, out var quads) || !quads.Key.Equals(key))
+        {
+            if (quads == null) _cache.Add(label, quads = new LabelQuads());
+            Build(quads, key, label);
+        }
+        quads.LastUsed = _frame;
+
+        _world = m;
+        if (outlined)
+        {
+            // The outline fades with the text.
+            var oc = label.OutlineColor;
+            _color = Premultiplied(oc.R, oc.G, oc.B, oc.A * item.Tint.A);
+            Emit(quads.Glyphs, 0, quads.OutlineCount);
+        }
+        var c = item.Tint;
+        _color = Premultiplied(c.R, c.G, c.B, c.A);
+        Emit(quads.Glyphs, quads.OutlineCount, quads.Glyphs.Count);
+    }
+
+    /// <summary>Call once a frame: labels not drawn for a while let their quads go.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 600 != 0 || _cache.Count == 0) return;
+        _stale.Clear();
+        foreach (var (label, q) in _cache)
+            if (_frame - q.LastUsed > 600) _stale.Add(label);
+        foreach (var label in _stale) _cache.Remove(label);
+    }
+
+    /// <summary>Labels whose glyph quads are kept (for tests and stats).</summary>
+    public int CachedLabels => _cache.Count;
+
+    void Build(LabelQuads quads, in GlyphKey key, TextLabel label)
+    {
+        quads.Key = key;
+        quads.Glyphs.Clear();
+        _target = quads.Glyphs;
+        var font = _fonts.GetFont(key.PixelSize);
         float lineHeight = Math.Max(1, font.LineHeight);
         float k = label.FontSize / lineHeight;
         _k = k;
-        _world = m;
         TextLayout.Lay(label.Text, label.FontSize, label.LineSpacing, label.MaxWidth, label.Align,
             s => font.MeasureString(s).X * k, _lines);
-
-        if (label.OutlineWidth > 0 && label.OutlineColor.A > 0.0001f)
+        if (key.OutlineWidth > 0)
         {
-            // The outline fades with the text. A grown glyph has its ink that many pixels in from its
-            // corner, so the pass moves back by as much to sit under the fill.
-            var oc = label.OutlineColor;
-            _color = Premultiplied(oc.R, oc.G, oc.B, oc.A * item.Tint.A);
-            int grow = OutlinePixels(label.OutlineWidth, k);
+            // A grown glyph has its ink that many pixels in from its corner, so the pass moves back by as
+            // much to sit under the fill.
+            int grow = OutlinePixels(key.OutlineWidth, k);
             _offsetX = -grow * k;
             _offsetY = grow * k;
             DrawLines(font, FontSystemEffect.Stroked, grow);
         }
+        quads.OutlineCount = quads.Glyphs.Count;
         _offsetX = _offsetY = 0;
-        var c = item.Tint;
-        _color = Premultiplied(c.R, c.G, c.B, c.A);
         DrawLines(font, FontSystemEffect.None, 0);
+        _target = null;
     }
 
     /// <summary>The outline width in glyph pixels (at least one): world units over world units per glyph pixel.</summary>
@@ -152,23 +197,44 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
 
     static XColor Premultiplied(float r, float g, float b, float a) => new(r * a, g * a, b * a, a);
 
-    // Glyph quads arrive in font pixels, y down from the line's top; they leave in world units.
+    // Glyph quads arrive in font pixels, y down from the line's top; they are kept in the label's local units.
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        int first = _batch.Reserve(texture, 4, 6);
-        Emit(topLeft);
-        Emit(topRight);
-        Emit(bottomRight);
-        Emit(bottomLeft);
-        _batch.Quad(first);
+        _target?.Add(new GlyphQuad(texture, Local(topLeft), Local(topRight), Local(bottomRight), Local(bottomLeft)));
     }
 
-    void Emit(in VertexPositionColorTexture v)
+    MeshVertex Local(in VertexPositionColorTexture v) =>
+        new(_lineX + v.Position.X * _k, _lineTop - v.Position.Y * _k, v.TextureCoordinate.X, v.TextureCoordinate.Y);
+
+    void Emit(List<GlyphQuad> glyphs, int from, int to)
     {
-        float x = _lineX + v.Position.X * _k, y = _lineTop - v.Position.Y * _k;
         var m = _world;
-        _batch.Vertex(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42, v.TextureCoordinate.X, v.TextureCoordinate.Y, _color);
+        for (int i = from; i < to; i++)
+        {
+            var g = glyphs[i];
+            int first = _batch.Reserve(g.Texture, 4, 6);
+            Vertex(g.A, m); Vertex(g.B, m); Vertex(g.C, m); Vertex(g.D, m);
+            _batch.Quad(first);
+        }
+    }
+
+    void Vertex(in MeshVertex v, in Matrix4x4 m) =>
+        _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, v.U, v.V, _color);
+
+    // What a label's glyph quads depend on; colours and the transform are applied when drawing.
+    readonly record struct GlyphKey(string Text, float Size, float LineSpacing, float MaxWidth, TextAlign Align,
+        float PixelSize, float OutlineWidth);
+
+    readonly record struct GlyphQuad(Texture2D Texture, MeshVertex A, MeshVertex B, MeshVertex C, MeshVertex D);
+
+    sealed class LabelQuads
+    {
+        public GlyphKey Key;
+        public readonly List<GlyphQuad> Glyphs = new();
+        // The first this many are the outline pass.
+        public int OutlineCount;
+        public long LastUsed;
     }
 
     public void Dispose() => _fonts.Dispose();
