@@ -7,8 +7,8 @@ import math
 import random
 
 from svgkit import (P, circle, circle_d, darken, ellipse, ellipse_d, g, heart_d, lighten, line, mix,
-                    outline_of, path, poly_d, rect, rrect_d, rounded_poly_d, scallop_edge_d, soften,
-                    star_d, stroke, tr, OUTLINE_W)
+                    outline_of, path, poly_d, rect, rrect_d, rounded_poly_d, scallop_edge_d, shape,
+                    soften, star_d, stroke, tr, OUTLINE_W)
 
 BG_DARK = 0.25
 
@@ -27,18 +27,8 @@ def bstroke(c, w=4):
 
 
 def body(doc, d, fill, grad=True, light=0.18, w=4, hi=None, sh=None, line_c=None):
-    f = doc.vgrad(lighten(fill, light), fill) if grad else fill
-    out = [path(d, fill=f)]
-    if hi or sh:
-        cp = doc.clip(path(d))
-        inner = []
-        if sh:
-            inner.append(path(sh, fill=darken(fill, 0.1), fill_opacity=0.6))
-        if hi:
-            inner.append(path(hi, fill="#FFFFFF", fill_opacity=0.3))
-        out.append(g(inner, clip_path=cp))
-    out.append(path(d, fill="none", **stroke(line_c or bol(fill), w)))
-    return out
+    return shape(doc, d, fill, line=line_c or bol(fill), grad=grad, hi=hi, sh=sh, w=w, light=light,
+                 shade=0.1, shade_op=0.6, hi_op=0.3)
 
 
 # ------------------------------------------------------------------ walls and floors

@@ -6,8 +6,8 @@ outline width is divided by the scale so it stays 5 units on the final sprite.
 import math
 
 from svgkit import (P, circle, circle_d, darken, ellipse, ellipse_d, g, heart_d, lighten, line, mix,
-                    outline_of, path, poly_d, rect, rrect_d, rounded_poly_d, scallop_circle_d, star_d,
-                    stroke, tr, OUTLINE_W)
+                    outline_of, path, poly_d, rect, rrect_d, rounded_poly_d, scallop_circle_d, shape,
+                    star_d, stroke, tr, OUTLINE_W)
 
 
 class Pen:
@@ -24,19 +24,8 @@ class Pen:
         return g(items, transform=tr(self.cx, self.cy, self.s, rot=self.rot or None))
 
     def body(self, d, fill, hi=None, sh=None, grad=True, line_c=None, light=0.3):
-        doc = self.doc
-        f = doc.vgrad(lighten(fill, light), fill) if grad else fill
-        out = [path(d, fill=f)]
-        if hi or sh:
-            cp = doc.clip(path(d))
-            inner = []
-            if sh:
-                inner.append(path(sh, fill=darken(fill, 0.18), fill_opacity=0.5))
-            if hi:
-                inner.append(path(hi, fill="#FFFFFF", fill_opacity=0.4))
-            out.append(g(inner, clip_path=cp))
-        out.append(path(d, fill="none", **stroke(line_c or outline_of(fill), self.sw)))
-        return out
+        return shape(self.doc, d, fill, line=line_c, grad=grad, hi=hi, sh=sh, w=self.sw, light=light,
+                     shade=0.18, shade_op=0.5, hi_op=0.4)
 
 
 # ------------------------------------------------------------------ food & kitchen

@@ -341,10 +341,12 @@ def flat_shadow(cx, cy, rx, ry, op=0.25):
     return ellipse(cx, cy, rx, ry, fill=P("shadow"), fill_opacity=op)
 
 
-def shape(doc, d, fill, line=None, grad=True, hi=None, sh=None, w=OUTLINE_W, light=0.28):
+def shape(doc, d, fill, line=None, grad=True, hi=None, sh=None, w=OUTLINE_W, light=0.28,
+          shade=0.16, shade_op=0.55, hi_op=0.38):
     """A filled outlined shape with an optional top-light gradient.
 
-    hi / sh: path data of the one highlight / one shadow shape, clipped to d.
+    hi / sh: path data of the one highlight / one shadow shape, clipped to d; the shadow is the fill
+    darkened by shade at shade_op, the highlight white at hi_op.
     """
     ol = line or outline_of(fill)
     f = doc.vgrad(lighten(fill, light), fill) if grad else fill
@@ -353,9 +355,9 @@ def shape(doc, d, fill, line=None, grad=True, hi=None, sh=None, w=OUTLINE_W, lig
         cp = doc.clip(path(d))
         inner = []
         if sh:
-            inner.append(path(sh, fill=darken(fill, 0.16), fill_opacity=0.55))
+            inner.append(path(sh, fill=darken(fill, shade), fill_opacity=shade_op))
         if hi:
-            inner.append(path(hi, fill="#FFFFFF", fill_opacity=0.38))
+            inner.append(path(hi, fill="#FFFFFF", fill_opacity=hi_op))
         out.append(g(inner, clip_path=cp))
     out.append(path(d, fill="none", **stroke(ol, w)))
     return out
