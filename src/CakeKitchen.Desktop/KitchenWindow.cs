@@ -187,17 +187,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
 
     void Fatal(Exception e)
     {
-        if (GameSession.IsBadInput(e))
-        {
-            _session.Report(e.Message);
-            ExitCode = GameSession.ExitBadInput;
-        }
-        else
-        {
-            _rt.Log($"[error] {e}");
-            Console.Error.WriteLine($"error: {e}");
-            ExitCode = GameSession.ExitThrew;
-        }
+        ExitCode = _session.Fail(e);
         SuppressDraw();
         Exit();
     }

@@ -139,18 +139,7 @@ static class WindowHost
         try { session.Boot(); }
         catch (Exception e)
         {
-            int code;
-            if (GameSession.IsBadInput(e))
-            {
-                session.Report(e.Message);
-                code = GameSession.ExitBadInput;
-            }
-            else
-            {
-                rt.Log($"[error] {e}");
-                Console.Error.WriteLine($"error: {e}");
-                code = GameSession.ExitThrew;
-            }
+            int code = session.Fail(e);
             textures.Dispose();
             run.Dispose();
             return new Prepared(null, code);

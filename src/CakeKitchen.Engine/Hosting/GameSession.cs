@@ -129,21 +129,27 @@ public sealed class GameSession : IDisposable
             if (Options.DumpStageFile != null) WriteDump(Options.DumpStageFile);
             return ExitOk;
         }
-        catch (Exception e) when (IsBadInput(e))
-        {
-            Report(e.Message);
-            return ExitBadInput;
-        }
         catch (Exception e)
         {
-            Runtime.Log($"[error] {e}");
-            Console.Error.WriteLine($"error: {e}");
-            if (Options.DumpStageFile != null) TryDump(Options.DumpStageFile);
-            return ExitThrew;
+            if (!IsBadInput(e) && Options.DumpStageFile != null) TryDump(Options.DumpStageFile);
+            return Fail(e);
         }
     }
 
     public static bool IsBadInput(Exception e) => e is UsageException or SceneFileException or PlayScriptException { IsSyntax: true };
+
+    /// <summary>Reports what stopped the run and gives its exit code: bad input as a plain message, anything else with its stack.</summary>
+    public int Fail(Exception e)
+    {
+        if (IsBadInput(e))
+        {
+            Report(e.Message);
+            return ExitBadInput;
+        }
+        Runtime.Log($"[error] {e}");
+        Console.Error.WriteLine($"error: {e}");
+        return ExitThrew;
+    }
 
     public void WriteDump(string file)
     {
@@ -188,17 +194,7 @@ public sealed class GameSession : IDisposable
         using (session)
         {
             try { session.Boot(); }
-            catch (Exception e) when (IsBadInput(e))
-            {
-                session.Report(e.Message);
-                return ExitBadInput;
-            }
-            catch (Exception e)
-            {
-                session.Runtime.Log($"[error] {e}");
-                Console.Error.WriteLine($"error: {e}");
-                return ExitThrew;
-            }
+            catch (Exception e) { return session.Fail(e); }
             var driver = PlayDriver.Headless(session.Runtime);
             return session.RunDriven(driver);
         }
