@@ -2,8 +2,10 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // One window, one sprite: what any MonoGame game pays before its first frame.
+Trace.Mark("main");
 int frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1]) : int.MaxValue;
 using var game = new Bare(frames);
+Trace.Mark("window made");
 game.Run();
 
 sealed class Bare : Game
@@ -25,6 +27,7 @@ sealed class Bare : Game
 
     protected override void LoadContent()
     {
+        Trace.Mark("graphics device ready");
         _batch = new SpriteBatch(GraphicsDevice);
         const int n = 128;
         var pixels = new Color[n * n];
@@ -40,6 +43,7 @@ sealed class Bare : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_drawn == 0) Trace.Mark("first draw");
         GraphicsDevice.Clear(new Color(0xF3, 0xDC, 0xC3));
         _batch!.Begin(blendState: BlendState.AlphaBlend);
         _batch.Draw(_sprite, new Vector2(616, 320), Color.White);
@@ -50,7 +54,20 @@ sealed class Bare : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_drawn == 0) Trace.Mark("first frame presented");
         if (_drawn++ == 0 && _mark) { Console.Out.WriteLine("first-frame"); Console.Out.Flush(); }
         if (_drawn >= _frames) Exit();
+    }
+}
+
+// CAKEKITCHEN_STARTUP_TRACE=1: the same start-up marks as the game's, to compare step by step.
+static class Trace
+{
+    static readonly bool On = Environment.GetEnvironmentVariable("CAKEKITCHEN_STARTUP_TRACE") == "1";
+    static readonly DateTime Start = On ? System.Diagnostics.Process.GetCurrentProcess().StartTime : default;
+
+    public static void Mark(string step)
+    {
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}");
     }
 }
