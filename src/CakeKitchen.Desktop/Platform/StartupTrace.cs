@@ -10,6 +10,6 @@ static class StartupTrace
 
     public static void Mark(string step)
     {
-        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString()} cpu {ThreadCpu.Milliseconds():F0}]");
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString()} cpu {ThreadCpu.Milliseconds():F0}, jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms]");
     }
 }
