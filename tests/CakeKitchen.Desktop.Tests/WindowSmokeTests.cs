@@ -129,6 +129,46 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
+    public void A_label_whose_text_changes_shows_its_new_text()
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        // Two ticks of 0.25 s: the label reads "tick 2" well before frame 45, and the screenshot must
+        // match a label that was "tick 2" from the start, not the "tick 1" it showed first.
+        string Shot(string name, string label)
+        {
+            var assets = dir.File(name);
+            Directory.CreateDirectory(Path.Combine(assets, "scenes"));
+            Directory.CreateDirectory(Path.Combine(assets, "sprites"));
+            Directory.CreateDirectory(Path.Combine(assets, "sounds"));
+            File.WriteAllText(Path.Combine(assets, "scenes", "table.json"), """{ "scenes": ["label.json"] }""");
+            File.WriteAllText(Path.Combine(assets, "scenes", "label.json"), "{ \"scene\": 0, \"objects\": [" + label + "] }");
+            var shot = dir.File(name + ".png");
+            var r = GameProcess.Run(new[] { "--assets", assets, "--data-dir", dir.File(name + "-data"), "--frames", "45", "--screenshot", shot });
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            return shot;
+        }
+        const string Text = "\"text\": { \"text\": \"{0}\", \"size\": 1.2, \"color\": \"#5B3A29\", \"outline\": \"#FFFFFF\", \"outlineWidth\": 0.06 }";
+        var ticking = Shot("ticking", "{ \"name\": \"Ticker\", " + Text.Replace("{0}", "tick 0")
+            + ", \"scripts\": [{ \"class\": \"SampleTicker\", \"fields\": { \"Ticks\": 2 } }] }");
+        var two = Shot("two", "{ \"name\": \"Ticker\", " + Text.Replace("{0}", "tick 2") + " }");
+        var one = Shot("one", "{ \"name\": \"Ticker\", " + Text.Replace("{0}", "tick 1") + " }");
+        Assert.Equal(0, PixelsDiffering(ticking, two));
+        Assert.True(PixelsDiffering(ticking, one) > 100, "the comparison cannot tell the two texts apart");
+    }
+
+    static int PixelsDiffering(string a, string b)
+    {
+        using var x = SKBitmap.Decode(a);
+        using var y = SKBitmap.Decode(b);
+        int differ = 0;
+        for (int j = 0; j < x.Height; j++)
+            for (int i = 0; i < x.Width; i++)
+                if (x.GetPixel(i, j) != y.GetPixel(i, j)) differ++;
+        return differ;
+    }
+
+    [Fact]
     public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
     {
         if (CannotRun()) return;
