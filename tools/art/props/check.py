@@ -3,15 +3,15 @@ allowed elements, no style/class/filter/mask, no 8-digit colours, no dangling gr
 import os
 import re
 import sys
-import xml.etree.ElementTree as ET
 
 from svgkit import SPRITES
 
-ALLOWED = {"svg", "defs", "g", "path", "rect", "circle", "ellipse", "line", "polyline", "polygon", "use",
-           "linearGradient", "radialGradient", "stop", "clipPath"}
+# The rules live with the UI area's checker; appended, so this folder's svgkit stays the one imported above.
+sys.path.append(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "ui"))
+from check_svg import check  # noqa: E402
+
 FOLDERS = ["Kitchen", "Collect", "Making", "Oven", "Cream", "CreamDecoration"]
 SKIP = re.compile(r"^(Making/pouring/|CreamDecoration/(Cake|CreamCake)\d+\.svg$)")  # the cake art's files
-ROOT_RE = re.compile(r'^<svg xmlns="http://www.w3.org/2000/svg" width="(\d+)" height="(\d+)" viewBox="0 0 (\d+) (\d+)">')
 
 
 def listed():
@@ -27,37 +27,9 @@ def listed():
 
 
 def main():
-    bad = count = 0
-    for folder in FOLDERS:
-        for dp, _, fs in os.walk(os.path.join(SPRITES, folder)):
-            for fn in sorted(fs):
-                p = os.path.join(dp, fn)
-                rel = os.path.relpath(p, SPRITES).replace(os.sep, "/")
-                if not fn.endswith(".svg") or SKIP.match(rel):
-                    continue
-                count += 1
-                text = open(p, encoding="utf-8").read()
-                m = ROOT_RE.match(text)
-                if not m or m.group(1) != m.group(3) or m.group(2) != m.group(4):
-                    print("root element:", rel)
-                    bad += 1
-                if re.search(r'#[0-9A-Fa-f]{8}\b', text):
-                    print("8-digit colour:", rel)
-                    bad += 1
-                ids = set(re.findall(r' id="([^"]+)"', text))
-                for ref in re.findall(r'url\(#([^)]+)\)', text):
-                    if ref not in ids:
-                        print("dangling ref %s: %s" % (ref, rel))
-                        bad += 1
-                for el in ET.fromstring(text).iter():
-                    tag = el.tag.split("}")[-1]
-                    if tag not in ALLOWED:
-                        print("forbidden <%s>: %s" % (tag, rel))
-                        bad += 1
-                    if any(a in el.attrib for a in ("style", "class", "filter", "mask")):
-                        print("forbidden attribute: %s" % rel)
-                        bad += 1
-    print("%d prop sprites checked, %d problems" % (count, bad))
+    files = [(os.path.join(SPRITES, rel + ".svg"), rel + ".svg") for rel in listed()]
+    bad = check(files)
+    print("%d prop sprites checked, %d problems" % (len(files), bad))
     return 1 if bad else 0
 
 
