@@ -84,22 +84,13 @@ def depth_ratio(shape):
 
 def offset(pts, d):
     """Move each point d along its outward normal (d < 0 insets)."""
-    n = len(pts)
-    # orientation: positive area -> clockwise in y-down screen = outward normal is (dy, -dx)
-    area = sum(pts[i][0] * pts[(i + 1) % n][1] - pts[(i + 1) % n][0] * pts[i][1] for i in range(n))
-    sgn = 1 if area > 0 else -1
-    out = []
-    for i in range(n):
-        a, b = pts[i - 1], pts[(i + 1) % n]
-        tx, ty = b[0] - a[0], b[1] - a[1]
-        l = math.hypot(tx, ty) or 1
-        nx, ny = ty / l * sgn, -tx / l * sgn
-        out.append((pts[i][0] + nx * d, pts[i][1] + ny * d))
-    return out
+    return [(x + nx * d, y + ny * d) for (x, y), (nx, ny) in zip(pts, normals(pts))]
 
 
 def normals(pts):
+    """Each point's outward unit normal, from its neighbours' chord."""
     n = len(pts)
+    # orientation: positive area -> clockwise in y-down screen = outward normal is (dy, -dx)
     area = sum(pts[i][0] * pts[(i + 1) % n][1] - pts[(i + 1) % n][0] * pts[i][1] for i in range(n))
     sgn = 1 if area > 0 else -1
     out = []
