@@ -104,9 +104,6 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         foreach (var label in _stale) _cache.Remove(label);
     }
 
-    /// <summary>Labels whose glyph quads are kept (for tests and stats).</summary>
-    public int CachedLabels => _cache.Count;
-
     void Build(LabelQuads quads, in GlyphKey key, TextLabel label)
     {
         quads.Key = key;
