@@ -339,7 +339,8 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         if (!_firstFrameDone) StartupTrace.Mark("first draw");
         var t0 = _stats != null ? FrameStats.Start() : default;
         _renderer.Draw(_list.Items, _rt.Camera, _backWidth, _backHeight);
-        _forceDraw = _textures.EndFrame();
+        _textures.EndFrame();
+        _forceDraw = false;
         _stats?.Add(FrameStats.Part.Draw, t0);
         base.Draw(gameTime);
     }

@@ -57,6 +57,22 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void A_grown_page_keeps_its_rectangles_and_takes_what_did_not_fit_before()
+    {
+        var packer = new AtlasPacker(448, 448);
+        var placed = PlaceAll(packer, new[] { (193, 137), (193, 154), (193, 167), (131, 143) });
+        var before = placed.ToList();
+        Assert.False(packer.TryPlace(291, 168, out _));
+        packer.Grow(2048, 2048);
+        Assert.Equal((2048, 2048), (packer.Width, packer.Height));
+        // The free room left inside the old edges is still used, as is the new room beyond them.
+        placed.AddRange(PlaceAll(packer, new[] { (291, 168), (1353, 766), (53, 53), (1900, 900) }));
+        Assert.Equal(before, placed.Take(before.Count));
+        AssertApartAndInside(packer, placed);
+        Assert.Throws<ArgumentException>(() => packer.Grow(1024, 4096));
+    }
+
+    [Fact]
     public void A_sprite_rasterised_anew_at_the_same_size_takes_the_room_it_left()
     {
         var packer = new AtlasPacker(1024, 512);

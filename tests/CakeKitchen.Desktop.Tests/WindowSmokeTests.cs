@@ -157,14 +157,62 @@ public sealed class WindowSmokeTests
         Assert.True(PixelsDiffering(ticking, one) > 100, "the comparison cannot tell the two texts apart");
     }
 
-    static int PixelsDiffering(string a, string b)
+    [Fact]
+    public void A_first_atlas_page_that_fills_up_grows_and_keeps_what_it_held()
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        // No backdrop, and half the images drawn larger than the scene's preload renders them: the first page
+        // is made for the preloaded rasters, and the sharper ones that replace those overflow it. Sprites of
+        // different images take turns in the drawing order, so a second page would cost a draw call per sprite.
+        var images = new[] { "Shapes/ShapeIcon1", "Props/Cake1", "Shapes/ShapeIcon2", "Props/MixBowlBack", "Shapes/ShapeIcon3", "UI/Next" };
+        var at = Enumerable.Range(0, 24).Select(i => (X: -6.3f + i % 6 * 2.5f, Y: -3.6f + i / 6 * 2.4f)).ToArray();
+        var objects = at.Select((p, i) => FormattableString.Invariant(
+            $"{{ \"name\": \"S{i}\", \"position\": [{p.X}, {p.Y}], \"scale\": {(i % 2 == 0 ? 1.5 : 1)}, \"sprite\": {{ \"image\": \"{images[i % images.Length]}\", \"order\": 1 }} }}"));
+        var assets = dir.File("assets");
+        CopyDir(Path.Combine(GameProcess.Fixture, "sprites"), Path.Combine(assets, "sprites"));
+        CopyDir(Path.Combine(GameProcess.Fixture, "sounds"), Path.Combine(assets, "sounds"));
+        Directory.CreateDirectory(Path.Combine(assets, "scenes"));
+        File.WriteAllText(Path.Combine(assets, "scenes", "table.json"), """{ "scenes": ["grid.json"] }""");
+        File.WriteAllText(Path.Combine(assets, "scenes", "grid.json"), "{ \"scene\": 0, \"objects\": [" + string.Join(",\n", objects) + "] }");
+        var shot = dir.File("grid.png");
+        var r = GameProcess.Run(new[] { "--assets", assets, "--data-dir", dir.File("data"), "--frames", "20", "--screenshot", shot }, FrameStats);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        Assert.True(Stat(r.Stderr, @"uploads (\d+)") > images.Length, "no raster was replaced, so the page never filled");
+        var pages = System.Text.RegularExpressions.Regex.Match(r.Stderr, @"on pages (.*?), uploads").Groups[1].Value;
+        Assert.True(pages.Split("% used").Length == 2, $"more than one page: {pages}");
+        Assert.InRange(Stat(r.Stderr, @"draw calls (\d+)\.\d a frame"), 1, 2);
+        // Every sprite is still drawn, those that kept their first raster included (the middle of each of
+        // these images is painted, not see-through). 1360x768 shows 76.8 pixels a unit.
+        using var bmp = SKBitmap.Decode(shot);
+        var ground = new SKColor(0xFF, 0xF4, 0xE4);
+        var bare = at.Where(p => Near(bmp.GetPixel((int)(680 + p.X * 76.8f), (int)(384 - p.Y * 76.8f)), ground)).ToList();
+        Assert.True(bare.Count == 0, $"nothing drawn at {string.Join(", ", bare)}");
+    }
+
+    static void CopyDir(string from, string to)
+    {
+        foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var dest = Path.Combine(to, Path.GetRelativePath(from, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(dest)!);
+            File.Copy(f, dest);
+        }
+    }
+
+    static int PixelsDiffering(string a, string b, int tolerance = 0)
     {
         using var x = SKBitmap.Decode(a);
         using var y = SKBitmap.Decode(b);
         int differ = 0;
         for (int j = 0; j < x.Height; j++)
             for (int i = 0; i < x.Width; i++)
-                if (x.GetPixel(i, j) != y.GetPixel(i, j)) differ++;
+            {
+                SKColor p = x.GetPixel(i, j), q = y.GetPixel(i, j);
+                if (Math.Abs(p.Red - q.Red) > tolerance || Math.Abs(p.Green - q.Green) > tolerance
+                    || Math.Abs(p.Blue - q.Blue) > tolerance || Math.Abs(p.Alpha - q.Alpha) > tolerance) differ++;
+            }
         return differ;
     }
 

@@ -25,8 +25,8 @@ public sealed class AtlasPacker
         _free.Add(new PackedSlot(0, 0, width, height));
     }
 
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
     /// <summary>Rectangles placed and not yet freed.</summary>
     public int Live { get; private set; }
     /// <summary>Pixels of the rectangles placed and not yet freed.</summary>
@@ -54,6 +54,24 @@ public sealed class AtlasPacker
         Live++;
         LiveArea += (long)width * height;
         return true;
+    }
+
+    /// <summary>Makes the page larger, its placed rectangles where they are.</summary>
+    public void Grow(int width, int height)
+    {
+        if (width < Width || height < Height) throw new ArgumentException($"a {Width}x{Height} page cannot grow to {width}x{height}");
+        // Free rectangles at the old right or bottom edge reach the new one; the new strips are free too.
+        for (int i = 0; i < _free.Count; i++)
+        {
+            var f = _free[i];
+            int right = f.Right == Width ? width : f.Right, bottom = f.Bottom == Height ? height : f.Bottom;
+            _free[i] = new PackedSlot(f.X, f.Y, right - f.X, bottom - f.Y);
+        }
+        if (width > Width) _free.Add(new PackedSlot(Width, 0, width - Width, height));
+        if (height > Height) _free.Add(new PackedSlot(0, Height, width, height - Height));
+        Width = width;
+        Height = height;
+        Prune();
     }
 
     public void Free(PackedSlot slot)

@@ -101,22 +101,26 @@ sealed class SpriteAtlas : IDisposable
     /// <summary>A raster's place in the atlas.</summary>
     public sealed class Slot
     {
-        internal Slot(TextureRegion region, Page? page, PackedSlot packed)
+        internal Slot(TextureRegion region, Page? page, PackedSlot packed, int gutter)
         {
             Region = region;
             Owner = page;
             Packed = packed;
+            Gutter = gutter;
         }
 
-        public TextureRegion Region { get; }
+        /// <summary>Where to draw from; changes when its page grows.</summary>
+        public TextureRegion Region { get; internal set; }
         internal Page? Owner { get; }
         internal PackedSlot Packed { get; }
+        internal int Gutter { get; }
     }
 
     internal sealed class Page
     {
-        public required Texture2D Texture { get; init; }
+        public required Texture2D Texture { get; set; }
         public required AtlasPacker Packer { get; init; }
+        public HashSet<Slot> Slots { get; } = new();
     }
 
     readonly GraphicsDevice _device;
@@ -139,10 +143,12 @@ sealed class SpriteAtlas : IDisposable
     /// <summary>
     /// Uploads the raster and returns where it is now: in <paramref name="near"/>'s page if it has room (a
     /// sprite rasterised anew stays with its neighbours), else the newest page with room, else a new page.
-    /// <paramref name="expected"/> is the padded area of the rasters expected soon, this one included, which
-    /// sizes the first page.
+    /// <paramref name="expected"/> is the padded area of the rasters expected soon, this one included, and
+    /// <paramref name="largest"/> the widest and tallest of them: they size the first page. A first page
+    /// that is full grows to full size rather than start a second one beside it, which would make a frame
+    /// switch pages at every other sprite.
     /// </summary>
-    public Slot Put(PaddedRaster raster, long expected = 0, Slot? near = null)
+    public Slot Put(PaddedRaster raster, long expected = 0, Slot? near = null, (int Width, int Height) largest = default)
     {
         int pw = raster.PaddedWidth, ph = raster.PaddedHeight;
         if (raster.Gutter == 0 || pw > PageSize || ph > PageSize)
@@ -151,7 +157,7 @@ sealed class SpriteAtlas : IDisposable
             own.SetData(raster.Pixels, 0, raster.ByteCount);
             _solo.Add(own);
             float gx = (float)raster.Gutter / pw, gy = (float)raster.Gutter / ph;
-            return new Slot(new TextureRegion(own, gx, gy, 1 - gx, 1 - gy), null, default);
+            return new Slot(new TextureRegion(own, gx, gy, 1 - gx, 1 - gy), null, default, raster.Gutter);
         }
         Page? page = null;
         PackedSlot at = default;
@@ -159,20 +165,49 @@ sealed class SpriteAtlas : IDisposable
         // Then the newest page first: after the window changes size, the new rasters gather there.
         for (int i = _pages.Count - 1; i >= 0 && page == null; i--)
             if (_pages[i].Packer.TryPlace(pw, ph, out at)) page = _pages[i];
+        if (page == null && _pages.Count == 1 && (_pages[0].Packer.Width < PageSize || _pages[0].Packer.Height < PageSize))
+        {
+            Grow(_pages[0]);
+            if (_pages[0].Packer.TryPlace(pw, ph, out at)) page = _pages[0];
+        }
         if (page == null)
         {
             // The first page holds the first frame, so it is made while the player waits: only as large as
             // that needs. Later ones are made full size, so a scene's sprites share few pages.
-            var (w, h) = _pages.Count == 0 ? NewPageSize(pw, ph, Math.Max(expected, (long)pw * ph)) : (PageSize, PageSize);
+            var (w, h) = _pages.Count == 0
+                ? NewPageSize(Math.Max(pw, largest.Width), Math.Max(ph, largest.Height), Math.Max(expected, (long)pw * ph))
+                : (PageSize, PageSize);
             page = new Page { Texture = new Texture2D(_device, w, h, false, SurfaceFormat.Color), Packer = new AtlasPacker(w, h) };
             _pages.Add(page);
             if (!page.Packer.TryPlace(pw, ph, out at)) throw new InvalidOperationException($"a {pw}x{ph} raster does not fit an empty {w}x{h} page");
         }
         page.Texture.SetData(0, new Rectangle(at.X, at.Y, pw, ph), raster.Pixels, 0, raster.ByteCount);
+        var slot = new Slot(default, page, at, raster.Gutter);
+        slot.Region = RegionOf(page, slot);
+        page.Slots.Add(slot);
+        return slot;
+    }
+
+    static TextureRegion RegionOf(Page page, Slot slot)
+    {
         float kx = 1f / page.Texture.Width, ky = 1f / page.Texture.Height;
-        int g = raster.Gutter;
-        var region = new TextureRegion(page.Texture, (at.X + g) * kx, (at.Y + g) * ky, (at.X + g + raster.Width) * kx, (at.Y + g + raster.Height) * ky);
-        return new Slot(region, page, at);
+        var p = slot.Packed;
+        int g = slot.Gutter;
+        return new TextureRegion(page.Texture, (p.X + g) * kx, (p.Y + g) * ky, (p.Right - g) * kx, (p.Bottom - g) * ky);
+    }
+
+    // A full size texture with the old one's pixels in its top-left corner; every slot keeps its pixels.
+    void Grow(Page page)
+    {
+        var old = page.Texture;
+        var pixels = new byte[old.Width * old.Height * 4];
+        old.GetData(pixels);
+        var grown = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
+        grown.SetData(0, new Rectangle(0, 0, old.Width, old.Height), pixels, 0, pixels.Length);
+        page.Texture = grown;
+        page.Packer.Grow(PageSize, PageSize);
+        foreach (var slot in page.Slots) slot.Region = RegionOf(page, slot);
+        old.Dispose();
     }
 
     /// <summary>
@@ -198,6 +233,7 @@ sealed class SpriteAtlas : IDisposable
             _solo.Remove(slot.Region.Texture);
             return;
         }
+        if (!page.Slots.Remove(slot)) return;
         page.Packer.Free(slot.Packed);
         if (page.Packer.Live == 0 && page != _pages[^1])
         {

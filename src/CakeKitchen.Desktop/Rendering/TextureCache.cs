@@ -40,7 +40,11 @@ sealed class TextureCache : IDisposable
     readonly List<SpriteAsset> _usedThisFrame = new();
     readonly BlockingCollection<Job> _jobs = new();
     readonly ConcurrentQueue<Done> _done = new();
-    readonly ConcurrentDictionary<(string, int), byte> _inFlight = new();
+    // Jobs queued or running, and how many of them each sprite has. A plain lock: the game thread asks every
+    // stall, and enumerating a concurrent dictionary's keys costs more than the answer is worth.
+    readonly object _flightLock = new();
+    readonly HashSet<(string Path, int Bucket)> _inFlight = new();
+    readonly Dictionary<string, int> _inFlightByPath = new(StringComparer.Ordinal);
     // What each sprite has now, readable from the workers so a preload skips what is already there.
     readonly ConcurrentDictionary<string, int> _have = new(StringComparer.Ordinal);
     readonly List<Done> _ready = new();
@@ -53,6 +57,7 @@ sealed class TextureCache : IDisposable
     SpriteAtlas? _atlas;
     int _preloads;
     long _firstSceneArea;
+    (int Width, int Height) _firstSceneLargest;
     // The first scene's sprites and their buckets: the rasters the raster cache keeps. Set before any job runs.
     Dictionary<string, int>? _startup;
     GraphicsDevice? _device;
@@ -123,10 +128,22 @@ sealed class TextureCache : IDisposable
 
     // ---- per frame ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// Before the frame's first draw: uploads what finished (all of it for the first frame, which needs it),
+    /// so no upload lands in a page the frame has drawn from, which makes a software driver wait for it.
+    /// </summary>
     public void BeginFrame()
     {
         _frame++;
         _usedThisFrame.Clear();
+        if (_frame == 1)
+        {
+            // Largest first: the tightest packing, and the first page is made for the backdrop.
+            Collect();
+            _ready.Sort((a, b) => Area(b).CompareTo(Area(a)));
+            UploadSome(int.MaxValue, double.MaxValue);
+        }
+        else UploadSome(UploadsPerFrame, UploadBudgetMs);
     }
 
     Entry EntryOf(SpriteAsset sprite)
@@ -185,8 +202,8 @@ sealed class TextureCache : IDisposable
         return e.Slot?.Region;
     }
 
-    /// <summary>Asks for sharper or smaller textures where the frame needs them; uploads a few. True if any changed.</summary>
-    public bool EndFrame()
+    /// <summary>Asks for sharper or smaller textures where the frame needs them.</summary>
+    public void EndFrame()
     {
         foreach (var s in _usedThisFrame)
         {
@@ -200,9 +217,7 @@ sealed class TextureCache : IDisposable
                 Enqueue(new Job(s, want, null, 0));
             }
         }
-        bool changed = UploadSome(UploadsPerFrame, UploadBudgetMs);
         if (_frame % 300 == 0) Evict();
-        return changed;
     }
 
     /// <summary>True while background work or uploads are outstanding.</summary>
@@ -229,6 +244,7 @@ sealed class TextureCache : IDisposable
         if (Interlocked.Increment(ref _preloads) == 1)
         {
             long area = 0;
+            int widest = 0, tallest = 0;
             var startup = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var s in sprites.DistinctBy(x => x.Path))
             {
@@ -236,9 +252,13 @@ sealed class TextureCache : IDisposable
                 startup[s.Path] = bucket;
                 float ppu = s.IsVector ? PixelsPerUnitOf(bucket) : 100f;
                 long w = (long)MathF.Ceiling(s.Width * ppu) + 2 * SpriteAtlas.Gutter, h = (long)MathF.Ceiling(s.Height * ppu) + 2 * SpriteAtlas.Gutter;
-                if (SpriteAtlas.FitsPage((int)w, (int)h)) area += w * h;
+                if (!SpriteAtlas.FitsPage((int)w, (int)h)) continue;
+                area += w * h;
+                widest = Math.Max(widest, (int)w);
+                tallest = Math.Max(tallest, (int)h);
             }
             _firstSceneArea = area;
+            _firstSceneLargest = (widest, tallest);
             _startup = startup;
             // Rasters to render, not read back: the vector renderer had better warm up now.
             if (StartupCache == null || sprites.Any(s => !StartupCache.Has(s, startup[s.Path]))) Warmup.Start();
@@ -250,7 +270,7 @@ sealed class TextureCache : IDisposable
 
     void Enqueue(Job job)
     {
-        if (job.Sprite != null && !_inFlight.TryAdd((job.Sprite.Path, job.Bucket), 0)) return;
+        if (job.Sprite != null && !StartFlight(job.Sprite.Path, job.Bucket)) return;
         Interlocked.Increment(ref _busy);
         try { _jobs.Add(job); }
         catch (InvalidOperationException) { Interlocked.Decrement(ref _busy); }
@@ -284,7 +304,7 @@ sealed class TextureCache : IDisposable
                 }
                 finally
                 {
-                    if (job.Sprite != null) _inFlight.TryRemove((job.Sprite.Path, job.Bucket), out _);
+                    if (job.Sprite != null) EndFlight(job.Sprite.Path, job.Bucket);
                     Interlocked.Decrement(ref _busy);
                 }
             }
@@ -340,16 +360,36 @@ sealed class TextureCache : IDisposable
         }
     }
 
+    bool StartFlight(string path, int bucket)
+    {
+        lock (_flightLock)
+        {
+            if (!_inFlight.Add((path, bucket))) return false;
+            _inFlightByPath[path] = _inFlightByPath.GetValueOrDefault(path) + 1;
+            return true;
+        }
+    }
+
+    void EndFlight(string path, int bucket)
+    {
+        lock (_flightLock)
+        {
+            if (!_inFlight.Remove((path, bucket))) return;
+            if (--_inFlightByPath[path] == 0) _inFlightByPath.Remove(path);
+        }
+    }
+
     bool InFlight(SpriteAsset sprite)
     {
-        foreach (var key in _inFlight.Keys) if (key.Item1 == sprite.Path) return true;
-        return false;
+        lock (_flightLock) return _inFlightByPath.ContainsKey(sprite.Path);
     }
 
     void Collect()
     {
         while (_done.TryDequeue(out var d)) _ready.Add(d);
     }
+
+    static long Area(in Done d) => d.Raster is { } r ? (long)r.PaddedWidth * r.PaddedHeight : 0;
 
     bool UploadSome(int count, double budgetMs)
     {
@@ -382,10 +422,20 @@ sealed class TextureCache : IDisposable
             bool wanted = e.Slot == null || d.Bucket > e.Bucket || d.Bucket == e.Requested;
             if (!wanted || _atlas == null) return false;
             long expected = (long)raster.PaddedWidth * raster.PaddedHeight;
-            foreach (var r in _ready) if (r.Raster is { } q) expected += (long)q.PaddedWidth * q.PaddedHeight;
-            var slot = _atlas.Put(raster, Math.Max(expected, _firstSceneArea), e.Slot);
-            if (e.Slot != null) _atlas.Release(e.Slot);
-            e.Slot = slot;
+            var (widest, tallest) = _firstSceneLargest;
+            foreach (var r in _ready)
+            {
+                if (r.Raster is not { } q || !SpriteAtlas.FitsPage(q.Width, q.Height)) continue;
+                expected += (long)q.PaddedWidth * q.PaddedHeight;
+                widest = Math.Max(widest, q.PaddedWidth);
+                tallest = Math.Max(tallest, q.PaddedHeight);
+            }
+            // The old raster's room is freed first, so its replacement can take it: otherwise a page packed
+            // tight sends the replacement to a page of its own, and a frame switches pages at every sprite.
+            var old = e.Slot;
+            if (old != null) _atlas.Release(old);
+            e.Slot = null;
+            e.Slot = _atlas.Put(raster, Math.Max(expected, _firstSceneArea), old, (widest, tallest));
         }
         finally { raster.Return(); }
         e.Bucket = d.Bucket;
