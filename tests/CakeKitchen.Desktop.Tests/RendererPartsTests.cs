@@ -108,11 +108,18 @@ public sealed class RendererPartsTests
             rt.Stage.Add(o, i % 4 == 0 ? ui : null);
         }
         var list = new RenderList();
-        list.Build(rt.Stage);
-        var items = list.Items;
-        Assert.Equal(120 + 24, items.Count);
-        var expected = items.OrderBy(x => x.Ui).ThenBy(x => x.SortingOrder).ThenBy(x => x.StageOrder).ThenBy(x => x.SubOrder).ToList();
-        Assert.Equal(expected.Select(x => (x.Object, x.Kind)), items.Select(x => (x.Object, x.Kind)));
+        // Twice, orders changed in between: the list reuses what it sorted with last frame.
+        for (int round = 0; round < 2; round++)
+        {
+            if (round == 1)
+                foreach (var o in rt.Stage.AllObjects.Where((_, i) => i % 3 == 0))
+                    if (o.Sprite != null) o.Sprite.SortingOrder = -o.Sprite.SortingOrder + 1;
+            list.Build(rt.Stage);
+            var items = list.Items;
+            Assert.Equal(120 + 24, items.Select(x => (x.Object, x.Kind)).Distinct().Count());
+            var expected = items.OrderBy(x => x.Ui).ThenBy(x => x.SortingOrder).ThenBy(x => x.StageOrder).ThenBy(x => x.SubOrder).ToList();
+            Assert.Equal(expected.Select(x => (x.Object, x.Kind)), items.Select(x => (x.Object, x.Kind)));
+        }
     }
 
     [Fact]

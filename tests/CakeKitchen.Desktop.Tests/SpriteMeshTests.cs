@@ -90,6 +90,50 @@ public sealed class SpriteMeshTests
         Assert.Equal(1f, leftmost.U, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(false, false, 0.5f, 0.5f)]
+    [InlineData(true, false, 0f, 0f)]
+    [InlineData(false, true, 0.3f, 1f)]
+    [InlineData(true, true, 1f, 0.2f)]
+    public void The_plain_quad_shortcut_makes_the_corners_the_mesh_does(bool flipX, bool flipY, float px, float py)
+    {
+        var item = new DrawItem { Size = new Vector2(2.2f, 1.3f), Pivot = new Vector2(px, py), FlipX = flipX, FlipY = flipY };
+        Assert.True(SpriteMesh.IsPlainQuad(item));
+        var mesh = new SpriteMesh();
+        mesh.Build(item);
+        var quad = new MeshVertex[4];
+        SpriteMesh.PlainQuad(item, quad);
+        static string Key(MeshVertex v) => FormattableString.Invariant($"{v.X:F4} {v.Y:F4} {v.U:F4} {v.V:F4}");
+        Assert.Equal(mesh.Vertices.Select(Key).Order(), quad.Select(Key).Order());
+        // In order around the quad, so two triangles over 0-1-2 and 0-2-3 cover it.
+        Assert.Equal(2.2f * 1.3f, Math.Abs(Shoelace(quad)), 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(true, false, 1f, false)]
+    [InlineData(false, true, 0.5f, false)]
+    [InlineData(false, false, 1f, true)]
+    public void Pressed_sliced_or_partly_filled_sprites_take_the_mesh(bool pressed, bool fill, float amount, bool sliced)
+    {
+        var item = new DrawItem
+        {
+            Size = Vector2.One, Pivot = new Vector2(0.5f, 0.5f), Pressed = pressed, HasFill = fill, FillAmount = amount,
+            Slice = sliced ? new SliceInsets(0.1f, 0.1f, 0.1f, 0.1f) : null,
+        };
+        Assert.False(SpriteMesh.IsPlainQuad(item));
+    }
+
+    static float Shoelace(IReadOnlyList<MeshVertex> p)
+    {
+        float a = 0;
+        for (int i = 0; i < p.Count; i++)
+        {
+            var (q, r) = (p[i], p[(i + 1) % p.Count]);
+            a += q.X * r.Y - r.X * q.Y;
+        }
+        return a / 2;
+    }
+
     sealed class Close : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => Math.Abs(a - b) < 1e-4f;

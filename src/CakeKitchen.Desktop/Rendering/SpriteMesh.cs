@@ -29,6 +29,23 @@ public sealed class SpriteMesh
             item.HasFill, item.FillMethod, item.FillAmount, item.FillReverse, item.FlipX, item.FlipY, item.Pressed);
     }
 
+    /// <summary>Most sprites: the whole image on one quad, which <see cref="PlainQuad"/> makes without a mesh.</summary>
+    public static bool IsPlainQuad(in DrawItem it) =>
+        !it.Pressed && (!it.HasFill || it.FillAmount >= 1f)
+        && (it.Slice is not { } s || (s.Left <= 0 && s.Right <= 0 && s.Top <= 0 && s.Bottom <= 0));
+
+    /// <summary>The four corners of a plain quad, in order around it, as <see cref="Build(in DrawItem)"/> would make them.</summary>
+    public static void PlainQuad(in DrawItem it, Span<MeshVertex> corners)
+    {
+        float x0 = -it.Pivot.X * it.Size.X, y0 = -it.Pivot.Y * it.Size.Y, x1 = x0 + it.Size.X, y1 = y0 + it.Size.Y;
+        // v runs down the image: its top row is at y1.
+        float u0 = it.FlipX ? 1 : 0, vBottom = it.FlipY ? 0 : 1;
+        corners[0] = new MeshVertex(x0, y0, u0, vBottom);
+        corners[1] = new MeshVertex(x1, y0, 1 - u0, vBottom);
+        corners[2] = new MeshVertex(x1, y1, 1 - u0, 1 - vBottom);
+        corners[3] = new MeshVertex(x0, y1, u0, 1 - vBottom);
+    }
+
     public void Build(Vector2 size, Vector2 pivot, float assetWidth, float assetHeight, SliceInsets? slice,
         bool hasFill, FillMethod method, float amount, bool reverse, bool flipX, bool flipY, bool pressed)
     {

@@ -104,6 +104,11 @@ sealed class StageRenderer : IDisposable
     void DrawSprite(in DrawItem it)
     {
         if (_textures.Get(it.Sprite!, _ppu * ImageScale(it)) is not { } r) return;
+        if (SpriteMesh.IsPlainQuad(it))
+        {
+            DrawQuad(it, r);
+            return;
+        }
         _mesh.Build(it);
         var verts = _mesh.Vertices;
         var idx = _mesh.Indices;
@@ -117,6 +122,18 @@ sealed class StageRenderer : IDisposable
             _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, r.U(v.U), r.V(v.V), color);
         }
         for (int i = 0; i + 2 < idx.Count; i += 3) _batch.Triangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
+    }
+
+    void DrawQuad(in DrawItem it, in TextureRegion r)
+    {
+        Span<MeshVertex> corners = stackalloc MeshVertex[4];
+        SpriteMesh.PlainQuad(it, corners);
+        var color = Premultiplied(it.Tint);
+        var m = it.World;
+        int first = _batch.Reserve(r.Texture, 4, 6);
+        foreach (var v in corners)
+            _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, r.U(v.U), r.V(v.V), color);
+        _batch.Quad(first);
     }
 
     void DrawParticle(in DrawItem it)

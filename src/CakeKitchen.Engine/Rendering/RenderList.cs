@@ -38,9 +38,9 @@ public struct DrawItem
 /// <summary>Collects and sorts what the stage shows: world by sorting order then stage order, UI over it.</summary>
 public sealed class RenderList
 {
-    readonly List<DrawItem> _items = new();
-    (long, long, int)[] _order = Array.Empty<(long, long, int)>();
-    DrawItem[] _scratch = Array.Empty<DrawItem>();
+    List<DrawItem> _items = new();
+    List<DrawItem> _sorted = new();
+    ulong[] _keys = Array.Empty<ulong>();
 
     public List<DrawItem> Items => _items;
 
@@ -100,24 +100,27 @@ public sealed class RenderList
                 }
             }
         }
-        // Keys are sorted, then the items put in their order: comparing and swapping the large items
-        // themselves was half the time of a 300-object frame's list.
+        // Items come in stage order and sub-order already (objects depth first, each one's parts in turn), so
+        // a stable sort by layer and sorting order finishes the job. One 64-bit key an item: UI bit, sorting
+        // order (a signed int flipped to unsigned keeps its order), then the item's index, which keeps the sort
+        // stable and says where the item is. Sorting plain numbers and moving each large item once is most of
+        // the difference against comparing and swapping the items themselves.
         var items = CollectionsMarshal.AsSpan(_items);
-        if (_order.Length < items.Length)
-        {
-            _order = new (long, long, int)[items.Length * 2];
-            _scratch = new DrawItem[items.Length * 2];
-        }
-        for (int i = 0; i < items.Length; i++)
+        int n = items.Length;
+        if (_keys.Length < n) _keys = new ulong[n * 2];
+        for (int i = 0; i < n; i++)
         {
             ref var it = ref items[i];
-            // UI last, then sorting order, stage order, sub-order (a signed int flipped to unsigned keeps its order).
-            _order[i] = (((it.Ui ? 1L : 0L) << 32) | (uint)(it.SortingOrder ^ int.MinValue),
-                ((long)it.StageOrder << 32) | (uint)(it.SubOrder ^ int.MinValue), i);
+            ulong layer = ((it.Ui ? 1UL : 0UL) << 32) | (uint)(it.SortingOrder ^ int.MinValue);
+            _keys[i] = (layer << 31) | (uint)i;
         }
-        Array.Sort(_order, 0, items.Length);
-        for (int i = 0; i < items.Length; i++) _scratch[i] = items[_order[i].Item3];
-        _scratch.AsSpan(0, items.Length).CopyTo(items);
-        Array.Clear(_scratch, 0, items.Length);
+        Array.Sort(_keys, 0, n);
+        _sorted.Clear();
+        CollectionsMarshal.SetCount(_sorted, n);
+        var sorted = CollectionsMarshal.AsSpan(_sorted);
+        for (int i = 0; i < n; i++) sorted[i] = items[(int)(_keys[i] & int.MaxValue)];
+        (_items, _sorted) = (_sorted, _items);
+        // The unsorted copy lets go of what it points at.
+        _sorted.Clear();
     }
 }
