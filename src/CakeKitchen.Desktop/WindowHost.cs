@@ -144,6 +144,9 @@ static class WindowHost
             run.Dispose();
             return new Prepared(null, code);
         }
+        // The first frame's draw list, made once here and thrown away: its code is then warm (a few ms of
+        // first calls off the window's first frame). Nothing else touches the stage until this returns.
+        new RenderList().Build(rt.Stage);
         StartupTrace.Mark("first scene booted");
         return new Prepared(run, GameSession.ExitOk);
     }

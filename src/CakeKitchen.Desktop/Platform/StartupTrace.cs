@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace CakeKitchen.Desktop.Platform;
 
-/// <summary>CAKEKITCHEN_STARTUP_TRACE=1 prints when each start-up step ends, in ms since the process started.</summary>
+/// <summary>
+/// CAKEKITCHEN_STARTUP_TRACE=1 prints when each start-up step ends, in ms since the process started, with the
+/// thread's CPU and JIT work so far and the collections (gen 0/1/2) and GC pauses of the whole process.
+/// </summary>
 static class StartupTrace
 {
     static readonly bool On = Environment.GetEnvironmentVariable("CAKEKITCHEN_STARTUP_TRACE") == "1";
@@ -10,6 +13,6 @@ static class StartupTrace
 
     public static void Mark(string step)
     {
-        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString()} cpu {ThreadCpu.Milliseconds():F0}, jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms]");
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString()} cpu {ThreadCpu.Milliseconds():F0}, jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms, gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms]");
     }
 }
