@@ -66,8 +66,17 @@ static class Trace
     static readonly bool On = Environment.GetEnvironmentVariable("CAKEKITCHEN_STARTUP_TRACE") == "1";
     static readonly DateTime Start = On ? System.Diagnostics.Process.GetCurrentProcess().StartTime : default;
 
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct Timespec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out Timespec time);
+
+    // The calling thread's CPU in ms (Linux: CLOCK_THREAD_CPUTIME_ID), as the game's trace prints it.
+    static string Cpu() => OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? $"cpu {t.Seconds * 1000.0 + t.Nanoseconds / 1e6:F0}, " : "";
+
     public static void Mark(string step)
     {
-        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms]");
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Cpu()}jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms]");
     }
 }
