@@ -1,3 +1,4 @@
+using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Engine;
 using CakeKitchen.Game;
 
@@ -7,6 +8,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         RunOptions options;
         try { options = RunOptions.Parse(args); }
         catch (UsageException e)
