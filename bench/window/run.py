@@ -5,7 +5,7 @@
 
 Start-up: wall time from spawning the process to its first presented frame (both print "first-frame" on
 stdout after their first Present when CAKEKITCHEN_MARK_FIRST_FRAME=1), runs of the programs interleaved,
-medians; peak RSS from wait4. The game runs the window test fixture twice over: "warm" keeps one data folder
+medians, and the ratio run by run (each game run against the bare run after it); peak RSS from wait4. The game runs the window test fixture twice over: "warm" keeps one data folder
 (the first scene's rasters come from the raster cache, as on every start but a player's first) and "cold"
 gets a new empty one each run. One unmeasured run of each comes first (disk cache, raster cache, and for a
 JIT build the start-up JIT profile beside the executable).
@@ -152,7 +152,11 @@ def main():
                   f", peak RSS {statistics.median(r[1] for r in ours):.0f} MiB")
             print(f"  bare window: median {mb * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in theirs)})"
                   f", peak RSS {statistics.median(r[1] for r in theirs):.0f} MiB")
-            print(f"  ratio {kind}: {mo / mb:.2f}")
+            # Each game run against the bare run right after it: the machine's drift between pairs cancels.
+            pairs = sorted(o[0] / t[0] for o, t in zip(ours, theirs))
+            q1, q3 = pairs[len(pairs) // 4], pairs[(3 * len(pairs)) // 4]
+            print(f"  ratio {kind}: {mo / mb:.2f} (medians); run by run: median {statistics.median(pairs):.2f}, "
+                  f"middle half {q1:.2f}-{q3:.2f}, {sum(p <= 1.2 for p in pairs)} of {len(pairs)} at or under 1.2")
 
         # 2. CPU per frame, driven (every frame drawn, no pacing)
         print("\nCPU per frame (process: all threads, llvmpipe included; game thread: the main thread alone):")
