@@ -67,7 +67,9 @@ sealed class QuadBatcher : IDisposable
         vx.Color = premultiplied;
     }
 
-    public void Vertex(in VertexPositionColorTexture v) => _vertices[_vertexCount++] = v;
+    /// <summary>A point in an object's local space, projected onto x-y by its world matrix (turns about x or y foreshorten).</summary>
+    public void Vertex(in System.Numerics.Matrix4x4 world, float x, float y, float u, float v, Color premultiplied) =>
+        Vertex(x * world.M11 + y * world.M21 + world.M41, x * world.M12 + y * world.M22 + world.M42, u, v, premultiplied);
 
     public void Triangle(int a, int b, int c)
     {

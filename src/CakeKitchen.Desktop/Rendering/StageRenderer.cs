@@ -119,7 +119,7 @@ sealed class StageRenderer : IDisposable
         for (int i = 0; i < verts.Count; i++)
         {
             var v = verts[i];
-            _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, r.U(v.U), r.V(v.V), color);
+            _batch.Vertex(m, v.X, v.Y, r.U(v.U), r.V(v.V), color);
         }
         for (int i = 0; i + 2 < idx.Count; i += 3) _batch.Triangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
     }
@@ -132,7 +132,7 @@ sealed class StageRenderer : IDisposable
         var m = it.World;
         int first = _batch.Reserve(r.Texture, 4, 6);
         foreach (var v in corners)
-            _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, r.U(v.U), r.V(v.V), color);
+            _batch.Vertex(m, v.X, v.Y, r.U(v.U), r.V(v.V), color);
         _batch.Quad(first);
     }
 

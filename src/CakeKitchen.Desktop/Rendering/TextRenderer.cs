@@ -217,7 +217,7 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
     }
 
     void Vertex(in MeshVertex v, in Matrix4x4 m) =>
-        _batch.Vertex(v.X * m.M11 + v.Y * m.M21 + m.M41, v.X * m.M12 + v.Y * m.M22 + m.M42, v.U, v.V, _color);
+        _batch.Vertex(m, v.X, v.Y, v.U, v.V, _color);
 
     // What a label's glyph quads depend on; colours and the transform are applied when drawing.
     readonly record struct GlyphKey(string Text, float Size, float LineSpacing, float MaxWidth, TextAlign Align,
