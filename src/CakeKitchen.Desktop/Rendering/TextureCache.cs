@@ -421,15 +421,17 @@ sealed class TextureCache : IDisposable
         {
             bool wanted = e.Slot == null || d.Bucket > e.Bucket || d.Bucket == e.Requested;
             if (!wanted || _atlas == null) return false;
+            // What is expected soon sizes the first page only; once there is one, nothing reads it.
             long expected = (long)raster.PaddedWidth * raster.PaddedHeight;
             var (widest, tallest) = _firstSceneLargest;
-            foreach (var r in _ready)
-            {
-                if (r.Raster is not { } q || !SpriteAtlas.FitsPage(q.Width, q.Height)) continue;
-                expected += (long)q.PaddedWidth * q.PaddedHeight;
-                widest = Math.Max(widest, q.PaddedWidth);
-                tallest = Math.Max(tallest, q.PaddedHeight);
-            }
+            if (_atlas.PageCount == 0)
+                foreach (var r in _ready)
+                {
+                    if (r.Raster is not { } q || !SpriteAtlas.FitsPage(q.Width, q.Height)) continue;
+                    expected += (long)q.PaddedWidth * q.PaddedHeight;
+                    widest = Math.Max(widest, q.PaddedWidth);
+                    tallest = Math.Max(tallest, q.PaddedHeight);
+                }
             // The old raster's room is freed first, so its replacement can take it: otherwise a page packed
             // tight sends the replacement to a page of its own, and a frame switches pages at every sprite.
             var old = e.Slot;
