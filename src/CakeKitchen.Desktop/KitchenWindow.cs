@@ -139,7 +139,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
     protected override void UnloadContent()
     {
         // Before the textures go, so the report can count them.
-        if (_stats != null && _ready) _statsReport = _stats.Report(_textures);
+        if (_stats != null && _ready) _statsReport = _stats.Report(_textures, _renderer?.WholeLabels ?? 0);
         _renderer?.Dispose();
         _renderer = null;
         _textures?.Dispose();
@@ -484,7 +484,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
     /// <summary>After the loop ends: lets the driver thread finish its run (dump, exit code).</summary>
     public void WaitForDriver()
     {
-        if (_stats != null && _ready) Console.Error.WriteLine(_statsReport ?? _stats.Report(_textures));
+        if (_stats != null && _ready) Console.Error.WriteLine(_statsReport ?? _stats.Report(_textures, _renderer?.WholeLabels ?? 0));
         _closed = true;
         _jobDone.Release();
         _driverThread?.Join(TimeSpan.FromSeconds(30));

@@ -191,6 +191,49 @@ public sealed class WindowSmokeTests
         Assert.True(bare.Count == 0, $"nothing drawn at {string.Join(", ", bare)}");
     }
 
+    [Fact]
+    public void A_label_that_stays_the_same_is_drawn_whole_beside_the_sprites_and_looks_as_its_glyphs_did()
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        // Labels between sprites in the drawing order: drawn as glyphs they switch textures twice a frame,
+        // drawn whole from the sprites' page they do not. The outline is dark on the light ground, so an
+        // outline lost on the way would show.
+        var assets = dir.File("assets");
+        CopyDir(Path.Combine(GameProcess.Fixture, "sprites"), Path.Combine(assets, "sprites"));
+        CopyDir(Path.Combine(GameProcess.Fixture, "sounds"), Path.Combine(assets, "sounds"));
+        Directory.CreateDirectory(Path.Combine(assets, "scenes"));
+        File.WriteAllText(Path.Combine(assets, "scenes", "table.json"), """{ "scenes": ["labels.json"] }""");
+        File.WriteAllText(Path.Combine(assets, "scenes", "labels.json"), """
+            { "scene": 0, "objects": [
+              { "name": "Kitchen", "sprite": { "image": "Kitchen", "order": 0 } },
+              { "name": "Title", "position": [0, 2.6], "text": { "text": "Bake a cake!", "size": 1.1, "color": "#FFFFFF", "outline": "#2060A0", "outlineWidth": 0.08, "order": 2 } },
+              { "name": "Note", "position": [-3.5, -0.5], "rotation": 12, "text": { "text": "Two lines of\ncentred text", "size": 0.6, "color": "#D0406A", "order": 2 } },
+              { "name": "Small", "position": [3.5, -2.5], "scale": 1.3, "text": { "text": "small 123", "size": 0.35, "color": "#2060A0", "outline": "#5B3A29", "outlineWidth": 0.05, "order": 2 } },
+              { "name": "Cake", "position": [3, 0.5], "scale": 0.6, "sprite": { "image": "Props/Cake1", "order": 3 } }
+            ] }
+            """);
+        (string Shot, string Stderr) Run(int frames)
+        {
+            var shot = dir.File($"labels-{frames}.png");
+            var r = GameProcess.Run(new[] { "--assets", assets, "--data-dir", dir.File("data"), "--frames", frames.ToString(), "--screenshot", shot }, FrameStats);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            return (shot, r.Stderr);
+        }
+        var glyphs = Run(2);
+        var whole = Run(40);
+        Assert.Equal(0, Stat(glyphs.Stderr, @"labels drawn whole (\d+)"));
+        Assert.Equal(3, Stat(whole.Stderr, @"labels drawn whole (\d+)"));
+        var pages = System.Text.RegularExpressions.Regex.Match(whole.Stderr, @"on pages (.*?), uploads").Groups[1].Value;
+        Assert.True(pages.Split("% used").Length == 2, $"not one page: {pages}");
+        var calls = double.Parse(System.Text.RegularExpressions.Regex.Match(whole.Stderr, @"draw calls ([\d.]+) a frame").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(calls < 1.5, $"{calls} draw calls a frame");
+        // Only pixels along the glyphs' edges may differ, and little: a glyph quad cuts its filtering off
+        // at its edge, a picture does not. The whole picture one pixel off would make ~2000 differ by over 100.
+        Assert.InRange(PixelsDiffering(glyphs.Shot, whole.Shot, tolerance: 100), 0, 150);
+        Assert.InRange(PixelsDiffering(glyphs.Shot, whole.Shot, tolerance: 40), 0, 1500);
+    }
+
     static void CopyDir(string from, string to)
     {
         foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

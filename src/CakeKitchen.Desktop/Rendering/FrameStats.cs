@@ -39,7 +39,7 @@ sealed class FrameStats
     }
 
     /// <summary>The report, made on the game thread (its CPU time so far is part of it).</summary>
-    public string Report(TextureCache textures)
+    public string Report(TextureCache textures, int wholeLabels)
     {
         // Wall time of each part, then (in brackets) the game thread's CPU in it: a present mostly waits.
         var parts = Enum.GetValues<Part>().Select(p =>
@@ -51,6 +51,6 @@ sealed class FrameStats
         string cpu = ThreadCpu.Milliseconds() is { } total ? $"; game thread CPU {total:F0} ms in all" : "";
         if (_cpuSettled is { } a && _cpuLast is { } b && _frames > SettleFrames)
             cpu += $", {(b - a) / (_frames - SettleFrames):F3} ms a frame after the first {SettleFrames}";
-        return $"frame stats: {string.Join(", ", parts)}{calls}{cpu}; textures {textures.TextureCount} on pages {textures.Pages}, uploads {textures.UploadCount}, rasterised at once {textures.SyncRasterCount}, read from the raster cache {textures.CachedRasterCount}";
+        return $"frame stats: {string.Join(", ", parts)}{calls}{cpu}; textures {textures.TextureCount} on pages {textures.Pages}, uploads {textures.UploadCount}, rasterised at once {textures.SyncRasterCount}, read from the raster cache {textures.CachedRasterCount}; labels drawn whole {wholeLabels}";
     }
 }

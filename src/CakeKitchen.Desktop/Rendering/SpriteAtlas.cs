@@ -114,11 +114,15 @@ sealed class SpriteAtlas : IDisposable
         internal Page? Owner { get; }
         internal PackedSlot Packed { get; }
         internal int Gutter { get; }
+        /// <summary>The page to draw a reserved picture into, and the picture's rectangle there (inside the gutter).</summary>
+        internal RenderTarget2D? Target => Owner?.Texture as RenderTarget2D;
+        internal PackedSlot Inside => new(Packed.X + Gutter, Packed.Y + Gutter, Packed.Width - 2 * Gutter, Packed.Height - 2 * Gutter);
     }
 
     internal sealed class Page
     {
-        public required Texture2D Texture { get; set; }
+        // A render target, so pictures drawn on the GPU (labels) can join the sprites on it.
+        public required RenderTarget2D Texture { get; set; }
         public required AtlasPacker Packer { get; init; }
         public HashSet<Slot> Slots { get; } = new();
     }
@@ -159,6 +163,32 @@ sealed class SpriteAtlas : IDisposable
             float gx = (float)raster.Gutter / pw, gy = (float)raster.Gutter / ph;
             return new Slot(new TextureRegion(own, gx, gy, 1 - gx, 1 - gy), null, default, raster.Gutter);
         }
+        var (page, at) = Place(pw, ph, expected, near, largest);
+        page.Texture.SetData(0, new Rectangle(at.X, at.Y, pw, ph), raster.Pixels, 0, raster.ByteCount);
+        return Adopt(page, at, raster.Gutter);
+    }
+
+    /// <summary>
+    /// Room on a page for a picture of this size that the caller draws into <see cref="Slot.Target"/> at
+    /// <see cref="Slot.Inside"/> (its gutter is the caller's to clear); null if it would not fit a page.
+    /// </summary>
+    public Slot? Reserve(int width, int height)
+    {
+        if (!FitsPage(width, height)) return null;
+        var (page, at) = Place(width + 2 * Gutter, height + 2 * Gutter, 0, null, default);
+        return Adopt(page, at, Gutter);
+    }
+
+    Slot Adopt(Page page, PackedSlot at, int gutter)
+    {
+        var slot = new Slot(default, page, at, gutter);
+        slot.Region = RegionOf(page, slot);
+        page.Slots.Add(slot);
+        return slot;
+    }
+
+    (Page Page, PackedSlot At) Place(int pw, int ph, long expected, Slot? near, (int Width, int Height) largest)
+    {
         Page? page = null;
         PackedSlot at = default;
         if (near?.Owner is { } home && _pages.Contains(home) && home.Packer.TryPlace(pw, ph, out at)) page = home;
@@ -177,16 +207,15 @@ sealed class SpriteAtlas : IDisposable
             var (w, h) = _pages.Count == 0
                 ? NewPageSize(Math.Max(pw, largest.Width), Math.Max(ph, largest.Height), Math.Max(expected, (long)pw * ph))
                 : (PageSize, PageSize);
-            page = new Page { Texture = new Texture2D(_device, w, h, false, SurfaceFormat.Color), Packer = new AtlasPacker(w, h) };
+            page = new Page { Texture = NewPage(w, h), Packer = new AtlasPacker(w, h) };
             _pages.Add(page);
             if (!page.Packer.TryPlace(pw, ph, out at)) throw new InvalidOperationException($"a {pw}x{ph} raster does not fit an empty {w}x{h} page");
         }
-        page.Texture.SetData(0, new Rectangle(at.X, at.Y, pw, ph), raster.Pixels, 0, raster.ByteCount);
-        var slot = new Slot(default, page, at, raster.Gutter);
-        slot.Region = RegionOf(page, slot);
-        page.Slots.Add(slot);
-        return slot;
+        return (page, at);
     }
+
+    RenderTarget2D NewPage(int w, int h) =>
+        new(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
 
     static TextureRegion RegionOf(Page page, Slot slot)
     {
@@ -202,7 +231,7 @@ sealed class SpriteAtlas : IDisposable
         var old = page.Texture;
         var pixels = new byte[old.Width * old.Height * 4];
         old.GetData(pixels);
-        var grown = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
+        var grown = NewPage(PageSize, PageSize);
         grown.SetData(0, new Rectangle(0, 0, old.Width, old.Height), pixels, 0, pixels.Length);
         page.Texture = grown;
         page.Packer.Grow(PageSize, PageSize);

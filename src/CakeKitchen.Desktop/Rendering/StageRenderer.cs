@@ -21,17 +21,20 @@ sealed class StageRenderer : IDisposable
         _device = device;
         _textures = textures;
         _batch = new QuadBatcher(device);
-        if (fonts != null) _text = new TextRenderer(device, _batch, fonts);
+        if (fonts != null) _text = new TextRenderer(device, _batch, fonts, textures);
     }
 
     public XColor Letterbox { get; set; } = new(0xF3, 0xDC, 0xC3);
     public XColor Backdrop { get; set; } = new(0xFF, 0xF4, 0xE4);
     public int DrawCalls => _batch.DrawCalls;
+    /// <summary>Labels drawn whole, as one picture each.</summary>
+    public int WholeLabels => _text?.WholeCount ?? 0;
 
     public void Draw(IReadOnlyList<DrawItem> items, Camera camera, int targetWidth, int targetHeight)
     {
         float ppu = _ppu = camera.PixelsPerUnit;
         _textures.BeginFrame();
+        _text?.BakeQueued();
 
         _batch.CountFrom();
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);

@@ -13,12 +13,19 @@ namespace CakeKitchen.Desktop.Rendering;
 /// quads go into the sprite batch in the object's full world transform, so text sorts with the sprites.
 /// An outline is one pass of the same glyphs grown by the outline width (a round dilation, rendered once
 /// into the glyph atlas) under the fill: two quads a glyph, where eight shifted copies took nine.
+/// A label that stays the same for a few frames is then drawn whole: its glyphs are rendered once into a
+/// picture on the sprites' atlas and the label becomes one quad (two with its outline) in the sprites'
+/// draw call. A software rasteriser pays for every triangle and every draw call, and a line of text is
+/// dozens of triangles on a texture of its own.
 /// </summary>
 sealed class TextRenderer : IFontStashRenderer2, IDisposable
 {
     const float MaxPixelSize = 160f;
     // Thicker outlines than this (in glyph pixels) are drawn this thick.
     public const int MaxOutlinePixels = 24;
+    // Frames a label is drawn unchanged before it is drawn whole: a counter that changes every frame or a
+    // size tween keeps its glyphs and never pays for a picture it would throw away.
+    public const int StillFramesBeforeWhole = 3;
 
     readonly FontSystem _fonts;
     readonly QuadBatcher _batch;
@@ -31,9 +38,14 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
     readonly List<TextLabel> _stale = new();
     List<GlyphQuad>? _target;
     long _frame;
+    // Clear pixels around a label's picture: filtering at its edge finds nothing of a neighbour.
+    const int Pad = 1;
+    readonly TextureCache _textures;
+    readonly List<LabelQuads> _toBake = new();
 
-    public TextRenderer(GraphicsDevice device, QuadBatcher batch, FontSystem fonts)
+    public TextRenderer(GraphicsDevice device, QuadBatcher batch, FontSystem fonts, TextureCache textures)
     {
+        _textures = textures;
         GraphicsDevice = device;
         _batch = batch;
         _fonts = fonts;
@@ -76,11 +88,22 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         if (!_cache.TryGetValue(label, out var quads) || !quads.Key.Equals(key))
         {
             if (quads == null) _cache.Add(label, quads = new LabelQuads());
+            Unbake(quads);
             Build(quads, key, label);
         }
         quads.LastUsed = _frame;
 
         _world = m;
+        if (quads.Whole is { } whole)
+        {
+            DrawWhole(quads, whole, item, outlined);
+            return;
+        }
+        if (++quads.StillFrames >= StillFramesBeforeWhole && !quads.Queued && !quads.CannotBeWhole && quads.Glyphs.Count > 0)
+        {
+            quads.Queued = true;
+            _toBake.Add(quads);
+        }
         if (outlined)
         {
             // The outline fades with the text.
@@ -101,7 +124,157 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         _stale.Clear();
         foreach (var (label, q) in _cache)
             if (_frame - q.LastUsed > 600) _stale.Add(label);
-        foreach (var label in _stale) _cache.Remove(label);
+        foreach (var label in _stale)
+        {
+            var q = _cache[label];
+            Unbake(q);
+            q.Dropped = true;
+            _cache.Remove(label);
+        }
+    }
+
+    /// <summary>Labels drawn whole, from pictures on the sprites' atlas.</summary>
+    public int WholeCount => _cache.Values.Count(q => q.Whole != null);
+
+    /// <summary>
+    /// Renders the labels that have stayed the same into pictures on the sprites' atlas. Call before the
+    /// frame draws anything: it draws into the atlas pages, and going back to the window clears it.
+    /// </summary>
+    public void BakeQueued()
+    {
+        if (_toBake.Count == 0) return;
+        var planned = new List<(LabelQuads Q, Part? Outline, Part Fill)>();
+        foreach (var q in _toBake)
+        {
+            q.Queued = false;
+            if (q.Dropped || q.Whole != null) continue;
+            if (Reserve(q, 0, q.OutlineCount) is var outline && q.OutlineCount > 0 && outline == null
+                || Reserve(q, q.OutlineCount, q.Glyphs.Count) is not { } fill)
+            {
+                if (outline?.Slot is { } o) _textures.ReleasePicture(o);
+                q.CannotBeWhole = true;
+                continue;
+            }
+            planned.Add((q, outline, fill));
+        }
+        _toBake.Clear();
+        if (planned.Count == 0) return;
+
+        var device = GraphicsDevice;
+        foreach (var page in planned.Select(p => p.Fill.Slot!.Target!).Concat(planned.Select(p => p.Outline?.Slot!.Target).OfType<RenderTarget2D>()).Distinct())
+        {
+            device.SetRenderTarget(page);
+            device.Viewport = new Viewport(0, 0, page.Width, page.Height);
+            float hw = page.Width / 2f, hh = page.Height / 2f;
+            _batch.Begin(hw, hh);
+            // The room may hold something let go earlier: cleared to nothing, gutter included.
+            device.BlendState = BlendState.Opaque;
+            foreach (var (_, outline, fill) in planned)
+            {
+                if (outline?.Slot is { } o && o.Target == page) Clear(o.Packed);
+                if (fill.Slot!.Target == page) Clear(fill.Slot.Packed);
+            }
+            _batch.Flush();
+            device.BlendState = BlendState.AlphaBlend;
+            // Glyphs land on whole pixels, so nearest sampling copies them as they are.
+            device.SamplerStates[0] = SamplerState.PointClamp;
+            foreach (var (q, outline, fill) in planned)
+            {
+                if (outline is { } o && o.Slot!.Target == page) Render(q.Glyphs, 0, q.OutlineCount, o, q.K);
+                if (fill.Slot!.Target == page) Render(q.Glyphs, q.OutlineCount, q.Glyphs.Count, fill, q.K);
+            }
+            _batch.Flush();
+
+            void Clear(PackedSlot s)
+            {
+                int v = _batch.Reserve(_batch.White, 4, 6);
+                _batch.Vertex(s.X - hw, hh - s.Bottom, 0, 1, XColor.Transparent);
+                _batch.Vertex(s.Right - hw, hh - s.Bottom, 1, 1, XColor.Transparent);
+                _batch.Vertex(s.Right - hw, hh - s.Y, 1, 0, XColor.Transparent);
+                _batch.Vertex(s.X - hw, hh - s.Y, 0, 0, XColor.Transparent);
+                _batch.Quad(v);
+            }
+
+            void Render(List<GlyphQuad> glyphs, int from, int to, Part part, float k)
+            {
+                var at = part.Slot!.Inside;
+                for (int i = from; i < to; i++)
+                {
+                    var g = glyphs[i];
+                    // Page pixels of the glyph's corner, moved by under half a pixel onto the pixel grid.
+                    float gx = at.X + Pad + (g.A.X - part.Left) / k;
+                    float gy = at.Y + Pad + (part.Top - g.A.Y) / k;
+                    float dx = MathF.Round(gx) - gx, dy = MathF.Round(gy) - gy;
+                    int v = _batch.Reserve(g.Texture, 4, 6);
+                    Corner(g.A); Corner(g.B); Corner(g.C); Corner(g.D);
+                    _batch.Quad(v);
+
+                    void Corner(in MeshVertex c) => _batch.Vertex(
+                        at.X + Pad + (c.X - part.Left) / k + dx - hw,
+                        hh - (at.Y + Pad + (part.Top - c.Y) / k + dy), c.U, c.V, XColor.White);
+                }
+            }
+        }
+        device.SetRenderTarget(null);
+        foreach (var (q, outline, fill) in planned) q.Whole = new WholeLabel(outline, fill);
+    }
+
+    // Room on the atlas for the picture of a run of glyph quads, or null (none, or too big for a page).
+    Part? Reserve(LabelQuads q, int from, int to) =>
+        Measure(q, from, to) is { } p && _textures.ReservePicture(p.Width, p.Height) is { } slot ? p with { Slot = slot } : null;
+
+    // The picture size of a run of glyph quads (a clear pixel around), and where its inside corner sits.
+    static Part? Measure(LabelQuads q, int from, int to)
+    {
+        if (to <= from) return null;
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        for (int i = from; i < to; i++)
+        {
+            var g = q.Glyphs[i];
+            foreach (var c in (ReadOnlySpan<MeshVertex>)[g.A, g.B, g.C, g.D])
+            {
+                left = Math.Min(left, c.X); right = Math.Max(right, c.X);
+                bottom = Math.Min(bottom, c.Y); top = Math.Max(top, c.Y);
+            }
+        }
+        int w = (int)MathF.Ceiling((right - left) / q.K) + 2 * Pad;
+        int h = (int)MathF.Ceiling((top - bottom) / q.K) + 2 * Pad;
+        return new Part(left, top, w, h, null);
+    }
+
+    void DrawWhole(LabelQuads q, WholeLabel whole, in DrawItem item, bool outlined)
+    {
+        if (outlined && whole.Outline is { } o)
+        {
+            var oc = item.Text!.OutlineColor;
+            Picture(o, Premultiplied(oc.R, oc.G, oc.B, oc.A * item.Tint.A));
+        }
+        var c = item.Tint;
+        Picture(whole.Fill, Premultiplied(c.R, c.G, c.B, c.A));
+
+        void Picture(Part p, XColor color)
+        {
+            var r = p.Slot!.Region;
+            float pad = Pad * q.K;
+            float x0 = p.Left - pad, x1 = p.Left + (p.Width - Pad) * q.K;
+            float y0 = p.Top + pad, y1 = p.Top - (p.Height - Pad) * q.K;
+            int first = _batch.Reserve(r.Texture, 4, 6);
+            _batch.Vertex(_world, x0, y0, r.U0, r.V0, color);
+            _batch.Vertex(_world, x1, y0, r.U1, r.V0, color);
+            _batch.Vertex(_world, x1, y1, r.U1, r.V1, color);
+            _batch.Vertex(_world, x0, y1, r.U0, r.V1, color);
+            _batch.Quad(first);
+        }
+    }
+
+    void Unbake(LabelQuads q)
+    {
+        q.StillFrames = 0;
+        q.CannotBeWhole = false;
+        if (q.Whole is not { } w) return;
+        if (w.Outline?.Slot is { } o) _textures.ReleasePicture(o);
+        if (w.Fill.Slot is { } f) _textures.ReleasePicture(f);
+        q.Whole = null;
     }
 
     void Build(LabelQuads quads, in GlyphKey key, TextLabel label)
@@ -112,7 +285,7 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         var font = _fonts.GetFont(key.PixelSize);
         float lineHeight = Math.Max(1, font.LineHeight);
         float k = label.FontSize / lineHeight;
-        _k = k;
+        _k = quads.K = k;
         TextLayout.Lay(label.Text, label.FontSize, label.LineSpacing, label.MaxWidth, label.Align,
             s => font.MeasureString(s).X * k, _lines);
         if (key.OutlineWidth > 0)
@@ -232,7 +405,18 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         // The first this many are the outline pass.
         public int OutlineCount;
         public long LastUsed;
+        // Local units per font pixel.
+        public float K;
+        public int StillFrames;
+        public bool Queued, CannotBeWhole, Dropped;
+        public WholeLabel? Whole;
     }
+
+    // One picture of a label: its size in pixels (a clear pixel around the ink), where its inside corner
+    // sits in the label's units, and its room on the atlas.
+    readonly record struct Part(float Left, float Top, int Width, int Height, SpriteAtlas.Slot? Slot);
+
+    sealed record WholeLabel(Part? Outline, Part Fill);
 
     public void Dispose() => _fonts.Dispose();
 }

@@ -464,6 +464,15 @@ sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Room on an atlas page beside the sprites for a picture drawn on the GPU (a label drawn whole), so
+    /// drawing it needs no texture switch; null before the window has a device or if it would not fit a
+    /// page. It stays until <see cref="ReleasePicture"/>: sprites' eviction never takes it.
+    /// </summary>
+    public SpriteAtlas.Slot? ReservePicture(int width, int height) => _atlas?.Reserve(width, height);
+
+    public void ReleasePicture(SpriteAtlas.Slot slot) => _atlas?.Release(slot);
+
     /// <summary>The bucket of the sprite's current texture (tests and stats).</summary>
     public int? BucketOf(SpriteAsset s) => _entries.TryGetValue(s.Path, out var e) && e.Slot != null ? e.Bucket : null;
 
