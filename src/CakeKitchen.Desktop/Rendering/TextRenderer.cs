@@ -148,20 +148,25 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         {
             q.Queued = false;
             if (q.Dropped || q.Whole != null) continue;
-            if (Reserve(q, 0, q.OutlineCount) is var outline && q.OutlineCount > 0 && outline == null
-                || Reserve(q, q.OutlineCount, q.Glyphs.Count) is not { } fill)
+            Part? outline = q.OutlineCount > 0 ? Reserve(q, 0, q.OutlineCount) : null;
+            Part? fill = q.OutlineCount == 0 || outline != null ? Reserve(q, q.OutlineCount, q.Glyphs.Count) : null;
+            if (fill is not { } f)
             {
                 if (outline?.Slot is { } o) _textures.ReleasePicture(o);
                 q.CannotBeWhole = true;
                 continue;
             }
-            planned.Add((q, outline, fill));
+            planned.Add((q, outline, f));
         }
         _toBake.Clear();
         if (planned.Count == 0) return;
 
         var device = GraphicsDevice;
-        foreach (var page in planned.Select(p => p.Fill.Slot!.Target!).Concat(planned.Select(p => p.Outline?.Slot!.Target).OfType<RenderTarget2D>()).Distinct())
+        var pages = new List<RenderTarget2D>();
+        foreach (var (_, outline, fill) in planned)
+            foreach (var t in new[] { outline?.Slot!.Target, fill.Slot!.Target })
+                if (t != null && !pages.Contains(t)) pages.Add(t);
+        foreach (var page in pages)
         {
             device.SetRenderTarget(page);
             device.Viewport = new Viewport(0, 0, page.Width, page.Height);
