@@ -117,6 +117,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         _textures = run.Textures;
         _settings = run.Settings;
         _ready = true;
+        if (!SdlMouseButtons.Watch(_input.Buttons)) _rt.Log("window: no mouse button events; a click shorter than a frame may be missed");
         SyncBackBuffer();
         if (_driven)
         {

@@ -234,6 +234,46 @@ public sealed class WindowSmokeTests
         Assert.InRange(PixelsDiffering(glyphs.Shot, whole.Shot, tolerance: 40), 0, 1500);
     }
 
+    [Fact]
+    public void A_click_shorter_than_a_frame_reaches_the_game()
+    {
+        if (CannotRun()) return;
+        if (GameProcess.XDoTool("version") == null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "CI must have xdotool to click in the window");
+            _out.WriteLine("no xdotool: the click test did not run");
+            return;
+        }
+        using var dir = new TempDir();
+        // A first start shows the grown-ups' note; its button (the middle of the window, 493 pixels down at
+        // 1360x768) stores that it was read ("PolicyOff": 100). Press and release come in one go, as a touchpad tap sends them: the
+        // polled button state never sees such a click. Clicked again each second until the note is up.
+        using var game = GameProcess.Start(new[] { "--data-dir", dir.Path });
+        try
+        {
+            var prefs = Path.Combine(dir.Path, "prefs.json");
+            var until = DateTime.UtcNow.AddSeconds(40);
+            string? window = null;
+            while (DateTime.UtcNow < until && !game.HasExited)
+            {
+                window ??= GameProcess.XDoTool("search", "--name", "Cake Kitchen")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                if (window != null)
+                {
+                    GameProcess.XDoTool("mousemove", "--window", window, "680", "493");
+                    Thread.Sleep(100);
+                    GameProcess.XDoTool("mousedown", "1", "mouseup", "1");
+                }
+                Thread.Sleep(1000);
+                if (File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"PolicyOff\": 100")) return;
+            }
+            Assert.Fail(window == null ? "the window never showed" : "the quick clicks never reached the note's button");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(true);
+        }
+    }
+
     static void CopyDir(string from, string to)
     {
         foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

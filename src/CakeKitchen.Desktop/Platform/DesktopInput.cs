@@ -13,6 +13,9 @@ sealed class DesktopInput : IInputSource
     InputFrame _frame;
     bool _backLatched;
 
+    /// <summary>Left button changes reported by the window system between polls (see <see cref="PointerButtonQueue"/>).</summary>
+    public PointerButtonQueue Buttons { get; } = new();
+
     /// <summary>Escape went down (a window event): the back key counts as held this frame even if already up.</summary>
     public void LatchBack() => _backLatched = true;
 
@@ -21,10 +24,12 @@ sealed class DesktopInput : IInputSource
     {
         var before = _frame;
         var mouse = Mouse.GetState();
+        if (!focused) Buttons.Clear();
+        var (down, at) = focused ? Buttons.Next(mouse.LeftButton == ButtonState.Pressed) : (false, null);
         var f = new InputFrame
         {
-            PointerScreen = new System.Numerics.Vector2(mouse.X, mouse.Y),
-            PointerDown = focused && mouse.LeftButton == ButtonState.Pressed,
+            PointerScreen = at ?? new System.Numerics.Vector2(mouse.X, mouse.Y),
+            PointerDown = down,
         };
         var touches = TouchPanel.GetState();
         foreach (var t in touches)
