@@ -160,11 +160,17 @@ def main():
 
         # 2. CPU per frame, driven (every frame drawn, no pacing)
         print("\nCPU per frame (process: all threads, llvmpipe included; game thread: the main thread alone):")
+        threads = {}
         for name, cmd in (("bench scene, game", [game, "--assets", scene, "--data-dir", data]),
                           ("bench scene, bare window", [bare]),
                           (f"real scene {REAL_SCENE}, game", [game, "--scene", REAL_SCENE, "--data-dir", data])):
             proc, main_ms = per_frame(cmd)
             print(f"  {name:26} process {proc:6.2f} ms   game thread {main_ms:5.2f} ms")
+            threads[name] = main_ms
+        # What the game's step, list and drawing add to the frame of a window that draws one sprite: the
+        # machine's own pace (the bare window's figure wanders with it) mostly cancels out.
+        over = threads["bench scene, game"] - threads["bench scene, bare window"]
+        print(f"  bench scene, game thread over the bare window's: {over:.2f} ms")
         print("  " + frame_stats([game, "--assets", scene, "--data-dir", data]))
 
         # 3. idle: free play on the still scene
