@@ -38,7 +38,7 @@ static class SdlMouseButtons
     // The copy beside the executable first, as MonoGame loads it, so both use the same library.
     static IntPtr? Library()
     {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2.dylib" : "libSDL2-2.0.so.0";
+        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         foreach (var candidate in new[] { Path.Combine(AppContext.BaseDirectory, name), name })
             if (NativeLibrary.TryLoad(candidate, out var lib)) return lib;
         return null;
