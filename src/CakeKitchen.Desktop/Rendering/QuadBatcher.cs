@@ -71,6 +71,20 @@ sealed class QuadBatcher : IDisposable
     public void Vertex(in System.Numerics.Matrix4x4 world, float x, float y, float u, float v, Color premultiplied) =>
         Vertex(x * world.M11 + y * world.M21 + world.M41, x * world.M12 + y * world.M22 + world.M42, u, v, premultiplied);
 
+    /// <summary>
+    /// A flat rectangle given in a target's pixels (y down), for a batch begun with half the target's size:
+    /// the letterbox bars, or clearing a room on an atlas page.
+    /// </summary>
+    public void PixelRect(int left, int top, int right, int bottom, float halfWidth, float halfHeight, Color color)
+    {
+        int v = Reserve(White, 4, 6);
+        Vertex(left - halfWidth, halfHeight - bottom, 0, 1, color);
+        Vertex(right - halfWidth, halfHeight - bottom, 1, 1, color);
+        Vertex(right - halfWidth, halfHeight - top, 1, 0, color);
+        Vertex(left - halfWidth, halfHeight - top, 0, 0, color);
+        Quad(v);
+    }
+
     public void Triangle(int a, int b, int c)
     {
         _indices[_indexCount++] = (short)a;

@@ -115,7 +115,7 @@ sealed class SpriteAtlas : IDisposable
         internal PackedSlot Packed { get; }
         internal int Gutter { get; }
         /// <summary>The page to draw a reserved picture into, and the picture's rectangle there (inside the gutter).</summary>
-        internal RenderTarget2D? Target => Owner?.Texture as RenderTarget2D;
+        internal RenderTarget2D? Target => Owner?.Texture;
         internal PackedSlot Inside => new(Packed.X + Gutter, Packed.Y + Gutter, Packed.Width - 2 * Gutter, Packed.Height - 2 * Gutter);
     }
 

@@ -79,13 +79,7 @@ sealed class StageRenderer : IDisposable
 
         void Bar(int left, int top, int right, int bottom)
         {
-            if (right <= left || bottom <= top) return;
-            int v = _batch.Reserve(_batch.White, 4, 6);
-            _batch.Vertex(left - cx, cy - bottom, 0, 1, Letterbox);
-            _batch.Vertex(right - cx, cy - bottom, 1, 1, Letterbox);
-            _batch.Vertex(right - cx, cy - top, 1, 0, Letterbox);
-            _batch.Vertex(left - cx, cy - top, 0, 0, Letterbox);
-            _batch.Quad(v);
+            if (right > left && bottom > top) _batch.PixelRect(left, top, right, bottom, cx, cy, Letterbox);
         }
     }
 

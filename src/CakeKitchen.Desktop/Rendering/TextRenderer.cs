@@ -175,10 +175,9 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
             // The room may hold something let go earlier: cleared to nothing, gutter included.
             device.BlendState = BlendState.Opaque;
             foreach (var (_, outline, fill) in planned)
-            {
-                if (outline?.Slot is { } o && o.Target == page) Clear(o.Packed);
-                if (fill.Slot!.Target == page) Clear(fill.Slot.Packed);
-            }
+                foreach (var slot in new[] { outline?.Slot, fill.Slot })
+                    if (slot?.Target == page)
+                        _batch.PixelRect(slot.Packed.X, slot.Packed.Y, slot.Packed.Right, slot.Packed.Bottom, hw, hh, XColor.Transparent);
             _batch.Flush();
             device.BlendState = BlendState.AlphaBlend;
             // Glyphs land on whole pixels, so nearest sampling copies them as they are.
@@ -189,16 +188,6 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
                 if (fill.Slot!.Target == page) Render(q.Glyphs, q.OutlineCount, q.Glyphs.Count, fill, q.K);
             }
             _batch.Flush();
-
-            void Clear(PackedSlot s)
-            {
-                int v = _batch.Reserve(_batch.White, 4, 6);
-                _batch.Vertex(s.X - hw, hh - s.Bottom, 0, 1, XColor.Transparent);
-                _batch.Vertex(s.Right - hw, hh - s.Bottom, 1, 1, XColor.Transparent);
-                _batch.Vertex(s.Right - hw, hh - s.Y, 1, 0, XColor.Transparent);
-                _batch.Vertex(s.X - hw, hh - s.Y, 0, 0, XColor.Transparent);
-                _batch.Quad(v);
-            }
 
             void Render(List<GlyphQuad> glyphs, int from, int to, Part part, float k)
             {
