@@ -221,6 +221,9 @@ public sealed class WindowSmokeTests
             return (shot, r.Stderr);
         }
         var glyphs = Run(2);
+        // After the third still frame the labels wait to be drawn whole, and the screenshot's frame (drawn
+        // to a target of its own) is the one that draws them first.
+        var first = Run(3);
         var whole = Run(40);
         Assert.Equal(0, Stat(glyphs.Stderr, @"labels drawn whole (\d+)"));
         Assert.Equal(3, Stat(whole.Stderr, @"labels drawn whole (\d+)"));
@@ -232,6 +235,8 @@ public sealed class WindowSmokeTests
         // at its edge, a picture does not. The whole picture one pixel off would make ~2000 differ by over 100.
         Assert.InRange(PixelsDiffering(glyphs.Shot, whole.Shot, tolerance: 100), 0, 150);
         Assert.InRange(PixelsDiffering(glyphs.Shot, whole.Shot, tolerance: 40), 0, 1500);
+        Assert.Equal(3, Stat(first.Stderr, @"labels drawn whole (\d+)"));
+        Assert.Equal(0, PixelsDiffering(first.Shot, whole.Shot));
     }
 
     [Fact]

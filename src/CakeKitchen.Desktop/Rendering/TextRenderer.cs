@@ -138,7 +138,7 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
 
     /// <summary>
     /// Renders the labels that have stayed the same into pictures on the sprites' atlas. Call before the
-    /// frame draws anything: it draws into the atlas pages, and going back to the window clears it.
+    /// frame draws anything: it draws into the atlas pages, and going back to the frame's target clears it.
     /// </summary>
     public void BakeQueued()
     {
@@ -162,6 +162,8 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         if (planned.Count == 0) return;
 
         var device = GraphicsDevice;
+        // The frame may be going to a target of its own (a screenshot): it gets it back.
+        var frameTargets = device.GetRenderTargets();
         var pages = new List<RenderTarget2D>();
         foreach (var (_, outline, fill) in planned)
             foreach (var t in new[] { outline?.Slot!.Target, fill.Slot!.Target })
@@ -209,7 +211,7 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
                 }
             }
         }
-        device.SetRenderTarget(null);
+        device.SetRenderTargets(frameTargets);
         foreach (var (q, outline, fill) in planned) q.Whole = new WholeLabel(outline, fill);
     }
 
