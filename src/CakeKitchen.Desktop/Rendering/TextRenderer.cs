@@ -197,18 +197,22 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
                 for (int i = from; i < to; i++)
                 {
                     var g = glyphs[i];
-                    // Page pixels of the glyph's corner, moved by under half a pixel onto the pixel grid.
-                    float gx = at.X + Pad + (g.A.X - part.Left) / k;
-                    float gy = at.Y + Pad + (part.Top - g.A.Y) / k;
+                    // The glyph moves by under half a pixel, so its corner lands on the pixel grid.
+                    var (gx, gy) = PagePixel(g.A);
                     float dx = MathF.Round(gx) - gx, dy = MathF.Round(gy) - gy;
                     int v = _batch.Reserve(g.Texture, 4, 6);
                     Corner(g.A); Corner(g.B); Corner(g.C); Corner(g.D);
                     _batch.Quad(v);
 
-                    void Corner(in MeshVertex c) => _batch.Vertex(
-                        at.X + Pad + (c.X - part.Left) / k + dx - hw,
-                        hh - (at.Y + Pad + (part.Top - c.Y) / k + dy), c.U, c.V, XColor.White);
+                    void Corner(in MeshVertex c)
+                    {
+                        var (x, y) = PagePixel(c);
+                        _batch.Vertex(x + dx - hw, hh - (y + dy), c.U, c.V, XColor.White);
+                    }
                 }
+
+                // A point in the label's units as page pixels (y down).
+                (float X, float Y) PagePixel(in MeshVertex c) => (at.X + Pad + (c.X - part.Left) / k, at.Y + Pad + (part.Top - c.Y) / k);
             }
         }
         device.SetRenderTargets(frameTargets);
