@@ -97,6 +97,13 @@ public class StageFrameBenchmarks
     {
         _runtime.Step(1f / 60f);
         _render.Build(_runtime.Stage);
-        return _render.Items.Count;
+        return _render.Count;
+    }
+
+    [Benchmark(Description = "the draw list alone of the same stage")]
+    public int DrawList()
+    {
+        _render.Build(_runtime.Stage);
+        return _render.Count;
     }
 }

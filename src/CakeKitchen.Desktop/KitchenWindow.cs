@@ -181,7 +181,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         if (_rt.Platform.QuitRequested) { Exit(); SuppressDraw(); return; }
         UpdateCursor();
         BuildList();
-        bool changed = _signature.Update(_list.Items);
+        bool changed = _signature.Update(_list);
         changed |= _textures.UploadFinished();
         if (!(changed || resized || input || _forceDraw)) SuppressDraw();
     }
@@ -339,7 +339,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         if (_renderer == null) return;
         if (!_firstFrameDone) StartupTrace.Mark("first draw");
         var t0 = _stats != null ? FrameStats.Start() : default;
-        _renderer.Draw(_list.Items, _rt.Camera, _backWidth, _backHeight);
+        _renderer.Draw(_list, _rt.Camera, _backWidth, _backHeight);
         _textures.EndFrame();
         _forceDraw = false;
         _stats?.Add(FrameStats.Part.Draw, t0);
@@ -380,7 +380,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
         int w = _backWidth, h = _backHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
-        _renderer.Draw(_list.Items, _rt.Camera, w, h);
+        _renderer.Draw(_list, _rt.Camera, w, h);
         GraphicsDevice.SetRenderTarget(null);
         var pixels = new byte[w * h * 4];
         target.GetData(pixels);

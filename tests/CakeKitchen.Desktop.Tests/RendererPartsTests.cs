@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Desktop.Rendering;
 using CakeKitchen.Engine;
@@ -115,7 +116,7 @@ public sealed class RendererPartsTests
                 foreach (var o in rt.Stage.AllObjects.Where((_, i) => i % 3 == 0))
                     if (o.Sprite != null) o.Sprite.SortingOrder = -o.Sprite.SortingOrder + 1;
             list.Build(rt.Stage);
-            var items = list.Items;
+            var items = list.ToArray();
             Assert.Equal(120 + 24, items.Select(x => (x.Object, x.Kind)).Distinct().Count());
             var expected = items.OrderBy(x => x.Ui).ThenBy(x => x.SortingOrder).ThenBy(x => x.StageOrder).ThenBy(x => x.SubOrder).ToList();
             Assert.Equal(expected.Select(x => (x.Object, x.Kind)), items.Select(x => (x.Object, x.Kind)));
@@ -125,26 +126,44 @@ public sealed class RendererPartsTests
     [Fact]
     public void An_unchanged_stage_is_not_drawn_again_and_any_change_is()
     {
-        var o = new StageObject("A");
-        var label = new TextLabel { Text = "Hi" };
-        var items = new List<DrawItem>
-        {
-            new() { Kind = DrawKind.Sprite, Object = o, World = Matrix4x4.Identity, Tint = Color4.White, Size = Vector2.One },
-            new() { Kind = DrawKind.Text, Object = o, World = Matrix4x4.Identity, Tint = Color4.White, Text = label },
-        };
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("sprites"));
+        File.WriteAllText(dir.File("sprites/Sq.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\"><rect width=\"100\" height=\"100\"/></svg>");
+        var rt = new GameRuntime(new GameRuntimeOptions { Assets = new AssetStore(dir.Path), Seed = 1 });
+        var a = new StageObject("A");
+        a.AddSprite("Sq").SortingOrder = 2;
+        var label = a.AddText();
+        label.Text = "Hi";
+        var b = new StageObject("B");
+        b.AddSprite("Sq");
+        rt.Stage.Add(a);
+        rt.Stage.Add(b);
+        var list = new RenderList();
         var sig = new FrameSignature();
-        Assert.True(sig.Update(items));
-        Assert.False(sig.Update(items));
+        bool Changed()
+        {
+            list.Build(rt.Stage);
+            return sig.Update(list);
+        }
+        Assert.True(Changed());
+        Assert.False(Changed());
 
         label.Text = "Hi!";
-        Assert.True(sig.Update(items), "a label's text changed");
-        Assert.False(sig.Update(items));
+        Assert.True(Changed(), "a label's text changed");
+        Assert.False(Changed());
 
-        items[0] = items[0] with { World = Matrix4x4.CreateTranslation(0.01f, 0, 0) };
-        Assert.True(sig.Update(items), "a sprite moved");
-        items.RemoveAt(1);
-        Assert.True(sig.Update(items), "a label went away");
-        Assert.False(sig.Update(items));
+        a.LocalPosition = new Vector3(0.01f, 0, 0);
+        Assert.True(Changed(), "a sprite moved");
+        Assert.False(Changed());
+
+        b.Sprite!.SortingOrder = 3;
+        Assert.True(Changed(), "B went over A: same items, another order");
+        Assert.Equal(new[] { "A", "A", "B" }, list.ToArray().Select(x => x.Object.Name));
+        Assert.False(Changed());
+
+        label.Text = "";
+        Assert.True(Changed(), "a label went away");
+        Assert.False(Changed());
     }
 
     [Fact]

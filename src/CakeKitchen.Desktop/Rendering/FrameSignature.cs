@@ -15,7 +15,7 @@ public sealed class FrameSignature
     int _count = -1;
 
     /// <summary>True if the list differs from the one last stored (and stores it).</summary>
-    public bool Update(IReadOnlyList<DrawItem> items)
+    public bool Update(RenderList items)
     {
         bool changed = items.Count != _count;
         if (_items.Length < items.Count)
@@ -25,7 +25,7 @@ public sealed class FrameSignature
         }
         for (int i = 0; i < items.Count; i++)
         {
-            var it = items[i];
+            ref readonly var it = ref items[i];
             var text = it.Text is { } t ? new TextState(t.Text, t.FontSize, t.Align, t.OutlineColor, t.OutlineWidth, t.MaxWidth, t.LineSpacing) : default;
             if (!changed && (!Same(it, _items[i]) || text != _texts[i])) changed = true;
             _items[i] = it;

@@ -30,7 +30,7 @@ sealed class StageRenderer : IDisposable
     /// <summary>Labels drawn whole, as one picture each.</summary>
     public int WholeLabels => _text?.WholeCount ?? 0;
 
-    public void Draw(IReadOnlyList<DrawItem> items, Camera camera, int targetWidth, int targetHeight)
+    public void Draw(RenderList items, Camera camera, int targetWidth, int targetHeight)
     {
         float ppu = _ppu = camera.PixelsPerUnit;
         _textures.BeginFrame();
@@ -52,7 +52,7 @@ sealed class StageRenderer : IDisposable
 
         for (int i = 0; i < items.Count; i++)
         {
-            var it = items[i];
+            ref readonly var it = ref items[i];
             switch (it.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(it); break;

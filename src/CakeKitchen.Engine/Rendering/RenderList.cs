@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace CakeKitchen.Engine;
 
@@ -38,15 +37,40 @@ public struct DrawItem
 /// <summary>Collects and sorts what the stage shows: world by sorting order then stage order, UI over it.</summary>
 public sealed class RenderList
 {
-    List<DrawItem> _items = new();
-    List<DrawItem> _sorted = new();
+    // Items in stage order as collected, and the drawing order as indices into them: moving the items
+    // themselves into order would copy each one (and its references, through the GC's write barrier) again.
+    // Arrays reused frame to frame; slots past this frame's count are let go of.
+    DrawItem[] _collected = Array.Empty<DrawItem>();
+    int _count, _lastCollected;
     ulong[] _keys = Array.Empty<ulong>();
+    ulong[] _lastKeys = Array.Empty<ulong>();
+    int[] _order = Array.Empty<int>();
+    int _lastCount = -1;
 
-    public List<DrawItem> Items => _items;
+    /// <summary>How many items this frame draws.</summary>
+    public int Count => _count;
+
+    /// <summary>The i-th item in drawing order.</summary>
+    public ref readonly DrawItem this[int i] => ref _collected[_order[i]];
+
+    /// <summary>A copy of this frame's items in drawing order.</summary>
+    public DrawItem[] ToArray()
+    {
+        var copy = new DrawItem[_count];
+        for (int i = 0; i < _count; i++) copy[i] = this[i];
+        return copy;
+    }
+
+    // The next slot, to be overwritten whole.
+    ref DrawItem Next()
+    {
+        if (_count == _collected.Length) Array.Resize(ref _collected, Math.Max(64, _count * 2));
+        return ref _collected[_count++];
+    }
 
     public void Build(Stage stage)
     {
-        _items.Clear();
+        _count = 0;
         var all = stage.AllObjects;
         for (int i = 0; i < all.Count; i++)
         {
@@ -55,7 +79,8 @@ public sealed class RenderList
             bool ui = o.IsUi;
             if (o.Sprite is { PendingRemoval: false } s && s.Tint.A > 0.0001f && s.Image != null && s.Asset is { } asset)
             {
-                var item = new DrawItem
+                ref var item = ref Next();
+                item = new DrawItem
                 {
                     Kind = DrawKind.Sprite, Ui = ui, SortingOrder = s.SortingOrder, StageOrder = o.StageOrder, Object = o,
                     World = o.WorldMatrix, Sprite = asset, Size = s.Size, Pivot = s.Pivot, Tint = s.Tint,
@@ -69,15 +94,14 @@ public sealed class RenderList
                     item.FillAmount = f.Amount;
                     item.FillReverse = f.Reverse;
                 }
-                _items.Add(item);
             }
             if (o.Text is { PendingRemoval: false } t && t.Text.Length > 0 && t.Color.A > 0.0001f)
             {
-                _items.Add(new DrawItem
+                Next() = new DrawItem
                 {
                     Kind = DrawKind.Text, Ui = ui, SortingOrder = t.SortingOrder, StageOrder = o.StageOrder, SubOrder = 1,
                     Object = o, World = o.WorldMatrix, Text = t, Tint = t.Color,
-                });
+                };
             }
             if (o.Particles is { PendingRemoval: false } p && p.LiveCount > 0)
             {
@@ -90,37 +114,50 @@ public sealed class RenderList
                     var (size, alpha) = p.Appearance(live[k]);
                     if (alpha <= 0.0001f) continue;
                     var c = live[k].Color;
-                    _items.Add(new DrawItem
+                    Next() = new DrawItem
                     {
                         Kind = DrawKind.Particle, Ui = ui, SortingOrder = ps.SortingOrder, StageOrder = o.StageOrder, SubOrder = 2 + k,
                         Object = o, Sprite = pa, Tint = new Color4(c.R, c.G, c.B, alpha), Pivot = new Vector2(0.5f, 0.5f),
                         ParticlePosition = live[k].Position, ParticleSize = size, ParticleRotation = live[k].Rotation,
                         Size = new Vector2(size, size * (pa.Height / Math.Max(0.0001f, pa.Width))),
-                    });
+                    };
                 }
             }
         }
-        // Items come in stage order and sub-order already (objects depth first, each one's parts in turn), so
-        // a stable sort by layer and sorting order finishes the job. One 64-bit key an item: UI bit, sorting
-        // order (a signed int flipped to unsigned keeps its order), then the item's index, which keeps the sort
-        // stable and says where the item is. Sorting plain numbers and moving each large item once is most of
-        // the difference against comparing and swapping the items themselves.
-        var items = CollectionsMarshal.AsSpan(_items);
-        int n = items.Length;
-        if (_keys.Length < n) _keys = new ulong[n * 2];
+        Sort();
+    }
+
+    // Items come in stage order and sub-order already (objects depth first, each one's parts in turn), so a
+    // stable sort by layer and sorting order finishes the job. One 64-bit key an item: UI bit, sorting order (a
+    // signed int flipped to unsigned keeps its order), then the item's index, which keeps the sort stable and
+    // says where the item is. Most frames show the same things in the same layers as the last one: then the
+    // keys are the same too, and so is the order they sort into.
+    void Sort()
+    {
+        int n = _count;
+        if (_keys.Length < n)
+        {
+            _keys = new ulong[n * 2];
+            _order = new int[n * 2];
+        }
+        bool same = n == _lastCount;
         for (int i = 0; i < n; i++)
         {
-            ref var it = ref items[i];
+            ref var it = ref _collected[i];
             ulong layer = ((it.Ui ? 1UL : 0UL) << 32) | (uint)(it.SortingOrder ^ int.MinValue);
-            _keys[i] = (layer << 31) | (uint)i;
+            ulong key = (layer << 31) | (uint)i;
+            if (same && _lastKeys[i] != key) same = false;
+            _keys[i] = key;
         }
-        Array.Sort(_keys, 0, n);
-        _sorted.Clear();
-        CollectionsMarshal.SetCount(_sorted, n);
-        var sorted = CollectionsMarshal.AsSpan(_sorted);
-        for (int i = 0; i < n; i++) sorted[i] = items[(int)(_keys[i] & int.MaxValue)];
-        (_items, _sorted) = (_sorted, _items);
-        // The unsorted copy lets go of what it points at.
-        _sorted.Clear();
+        if (!same)
+        {
+            if (_lastKeys.Length < _keys.Length) _lastKeys = new ulong[_keys.Length];
+            Array.Copy(_keys, _lastKeys, n);
+            Array.Sort(_keys, 0, n);
+            for (int i = 0; i < n; i++) _order[i] = (int)(_keys[i] & int.MaxValue);
+            _lastCount = n;
+        }
+        if (_lastCollected > n) Array.Clear(_collected, n, _lastCollected - n);
+        _lastCollected = n;
     }
 }
