@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using CakeKitchen.Desktop.Audio;
 using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Desktop.Rendering;
@@ -86,6 +87,39 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
     public int ExitCode { get; private set; }
     public float FrameTime => FixedStep;
 
+    // A stop asked for from outside (SIGTERM, Ctrl+C): its signal number, 0 for none. Set on a signal thread.
+    int _stopSignal;
+    bool _stopHandled;
+
+    /// <summary>
+    /// SIGTERM or SIGINT: the window closes at its next frame as if its close button were pressed, so the log
+    /// and the game's own shutdown still happen. A second one while that runs ends the process at once.
+    /// </summary>
+    public void OnStopSignal(PosixSignalContext context)
+    {
+        int number = context.Signal == PosixSignal.SIGINT ? 2 : 15;
+        if (Interlocked.CompareExchange(ref _stopSignal, number, 0) != 0) return;
+        context.Cancel = true;
+    }
+
+    // True (and the window on its way out) once a stop signal came.
+    bool Stopping()
+    {
+        int signal = Volatile.Read(ref _stopSignal);
+        if (signal == 0) return false;
+        if (!_stopHandled)
+        {
+            _stopHandled = true;
+            // The shell's convention for a run ended by a signal, so it is not mistaken for one that finished;
+            // an earlier failure keeps its own code.
+            if (ExitCode == 0) ExitCode = 128 + signal;
+            _rt?.Log($"window: stopped by {(signal == 2 ? "SIGINT" : "SIGTERM")}");
+        }
+        SuppressDraw();
+        Exit();
+        return true;
+    }
+
     protected override void Initialize()
     {
         Window.Title = _title;
@@ -151,6 +185,7 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
 
     protected override void Update(GameTime gameTime)
     {
+        if (Stopping()) return;
         // MonoGame calls Update once before its loop and draws nothing after it (a SuppressDraw there would
         // even cancel the loop's first draw): a step there is a frame never shown, so the first waits for the loop.
         if (_updates++ == 0) return;
@@ -400,7 +435,8 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
             Console.Error.WriteLine($"error: {e}");
             code = GameSession.ExitThrew;
         }
-        ExitCode = code;
+        // A run stopped by a signal keeps the signal's exit code: the driver saw only a closed window.
+        if (!_stopHandled) ExitCode = code;
         _driverDone = true;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CakeKitchen.Desktop.Audio;
 using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Desktop.Rendering;
@@ -56,6 +57,8 @@ static class WindowHost
         {
             using var window = new KitchenWindow(game.Title, prepare, driven, width, height);
             StartupTrace.Mark("window made");
+            using var onTerm = StopSignal(PosixSignal.SIGTERM, window);
+            using var onInt = StopSignal(PosixSignal.SIGINT, window);
             window.Run();
             window.WaitForDriver();
             return window.ExitCode;
@@ -73,6 +76,13 @@ static class WindowHost
     }
 
     public readonly record struct Prepared(PreparedRun? Run, int ExitCode);
+
+    // Where the system offers the signal; elsewhere the default (the process ends) stays.
+    static PosixSignalRegistration? StopSignal(PosixSignal signal, KitchenWindow window)
+    {
+        try { return PosixSignalRegistration.Create(signal, window.OnStopSignal); }
+        catch (PlatformNotSupportedException) { return null; }
+    }
 
     static Prepared Prepare(IGame game, RunOptions options, bool driven, int width, int height)
     {

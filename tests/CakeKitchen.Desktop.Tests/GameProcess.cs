@@ -49,15 +49,23 @@ static class GameProcess
         return psi;
     }
 
-    /// <summary>Starts the game without waiting; the caller ends it.</summary>
-    public static Process Start(IEnumerable<string> args)
+    /// <summary>Starts the game without waiting; the caller ends it. Its output lines go to the callback.</summary>
+    public static Process Start(IEnumerable<string> args, IDictionary<string, string>? env = null, Action<string>? line = null)
     {
-        var p = Process.Start(Info(args, null))!;
-        p.OutputDataReceived += (_, _) => { };
+        var p = Process.Start(Info(args, env))!;
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) line?.Invoke(e.Data); };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
+    }
+
+    /// <summary>Sends a signal by its name (TERM, INT) as the system's kill command does.</summary>
+    public static void Signal(Process p, string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, p.Id.ToString() }, UseShellExecute = false })!;
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -s {name} {p.Id} failed");
     }
 
     /// <summary>Runs xdotool (X input as a person makes it); null output if it is not installed.</summary>

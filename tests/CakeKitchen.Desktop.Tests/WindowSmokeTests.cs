@@ -279,6 +279,37 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData("TERM", false)]
+    [InlineData("INT", true)]
+    public void A_stop_signal_closes_the_window_cleanly_with_the_signals_exit_code(string signal, bool driven)
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        var log = dir.File("game.log");
+        var args = new List<string> { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--log", log };
+        if (driven) args.AddRange(new[] { "--frames", "1000000" });
+        using var shown = new ManualResetEventSlim();
+        using var game = GameProcess.Start(args, new Dictionary<string, string> { ["CAKEKITCHEN_MARK_FIRST_FRAME"] = "1" },
+            line => { if (line == "first-frame") shown.Set(); });
+        try
+        {
+            Assert.True(shown.Wait(TimeSpan.FromSeconds(40)), "the window never presented a frame");
+            GameProcess.Signal(game, signal);
+            Assert.True(game.WaitForExit(20_000), $"SIG{signal} did not close the window");
+            game.WaitForExit();
+            Assert.Equal(signal == "TERM" ? 143 : 130, game.ExitCode);
+            // The log is written out on the way down, as after the close button; killed outright it is lost.
+            var lines = File.ReadAllLines(log);
+            Assert.Contains("[scene] 0", lines[0]);
+            Assert.EndsWith($"window: stopped by SIG{signal}", lines[^1]);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(true);
+        }
+    }
+
     static void CopyDir(string from, string to)
     {
         foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
