@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Desktop.Rendering;
 using CakeKitchen.Engine;

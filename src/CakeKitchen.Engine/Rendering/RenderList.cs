@@ -41,10 +41,11 @@ public sealed class RenderList
     // themselves into order would copy each one (and its references, through the GC's write barrier) again.
     // Arrays reused frame to frame; slots past this frame's count are let go of.
     DrawItem[] _collected = Array.Empty<DrawItem>();
-    int _count, _lastCollected;
+    int _count;
     ulong[] _keys = Array.Empty<ulong>();
     ulong[] _lastKeys = Array.Empty<ulong>();
     int[] _order = Array.Empty<int>();
+    // The last frame's count (and so how many of its keys and slots are in use); -1 before the first.
     int _lastCount = -1;
 
     /// <summary>How many items this frame draws.</summary>
@@ -155,9 +156,8 @@ public sealed class RenderList
             Array.Copy(_keys, _lastKeys, n);
             Array.Sort(_keys, 0, n);
             for (int i = 0; i < n; i++) _order[i] = (int)(_keys[i] & int.MaxValue);
-            _lastCount = n;
         }
-        if (_lastCollected > n) Array.Clear(_collected, n, _lastCollected - n);
-        _lastCollected = n;
+        if (_lastCount > n) Array.Clear(_collected, n, _lastCount - n);
+        _lastCount = n;
     }
 }
