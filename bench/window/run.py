@@ -7,8 +7,9 @@ Start-up: wall time from spawning the process to its first presented frame (both
 stdout after their first Present when CAKEKITCHEN_MARK_FIRST_FRAME=1), runs of the programs interleaved,
 medians, and the ratio run by run (each game run against the bare run after it); peak RSS from wait4. The game runs the window test fixture twice over: "warm" keeps one data folder
 (the first scene's rasters come from the raster cache, as on every start but a player's first) and "cold"
-gets a new empty one each run. One unmeasured run of each comes first (disk cache, raster cache, and for a
-JIT build the start-up JIT profile beside the executable).
+gets a new empty one each run: for a JIT build in turns of their own, for published builds in the same
+rounds (warm, bare, cold, bare; the order alternating). One unmeasured run of each comes first (disk cache,
+raster cache, and for a JIT build the start-up JIT profile beside the executable).
 
 CPU per frame: driven runs of 660 frames minus runs of 60, over 600 (start-up and exit cancel out), medians
 of three: the process (user + system of all threads, Mesa's llvmpipe rasteriser threads included, from
@@ -128,22 +129,32 @@ def main():
         subprocess.run([sys.executable, os.path.join(HERE, "make_scene.py"), scene], check=True)
         data = os.path.join(work, "data")
 
-        # 1. start-up, interleaved with the bare window. Warm and cold runs go in turns of their own: a JIT
-        # build notes what a start compiled for the next one, and a cold start (rendering every raster) would
-        # make the next warm start compile ahead what it does not need.
+        # 1. start-up, interleaved with the bare window. A JIT build notes what a start compiled for the next
+        # one, and a cold start (rendering every raster) would make the next warm start compile ahead what it
+        # does not need: there warm and cold runs go in turns of their own. Published ReadyToRun builds keep no
+        # such notes, so their warm and cold runs share each round: a machine whose pace drifts over the minutes
+        # of a turn (as this one did right after publishing) then weighs on both alike.
         def warm(): return [game, "--assets", FIXTURE, "--data-dir", data, "--frames", "60"]
         def cold(): return [game, "--assets", FIXTURE, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
         def plain(): return [bare, "--frames", "60"]
-        print(f"\nstart-up to first frame ({a.runs} runs each{', published R2R' if a.published else ''}):")
-        for kind, make in (("warm", warm), ("cold", cold)):
-            timed_run(make())
-            timed_run(plain())
-            ours, theirs = [], []
-            for _ in range(a.runs):
-                ours.append(timed_run(make()))
-                theirs.append(timed_run(plain()))
-            for name, runs in ((kind, ours), ("bare", theirs)):
-                bad = [r for r in runs if r[0] is None or r[4] != 0]
+        print(f"\nstart-up to first frame ({a.runs} runs each{', published R2R, warm and cold in each round' if a.published else ''}):")
+        kinds = (("warm", warm), ("cold", cold))
+        runs = {kind: ([], []) for kind, _ in kinds}
+        turns = [kinds] if a.published else [(k,) for k in kinds]
+        for turn in turns:
+            for _, make in turn:
+                timed_run(make())
+                timed_run(plain())
+            for i in range(a.runs):
+                # Alternating the order in a round, so neither kind always follows the other.
+                for kind, make in (turn if i % 2 == 0 else turn[::-1]):
+                    ours, theirs = runs[kind]
+                    ours.append(timed_run(make()))
+                    theirs.append(timed_run(plain()))
+        for kind, _ in kinds:
+            ours, theirs = runs[kind]
+            for name, rs in ((kind, ours), ("bare", theirs)):
+                bad = [r for r in rs if r[0] is None or r[4] != 0]
                 if bad: sys.exit(f"{name}: {len(bad)} runs without a first frame or with a non-zero exit")
             mo = statistics.median(r[0] for r in ours)
             mb = statistics.median(r[0] for r in theirs)
