@@ -11,7 +11,7 @@ gets a new empty one each run: for a JIT build in turns of their own, for publis
 rounds (warm, bare, cold, bare; the order alternating). One unmeasured run of each comes first (disk cache,
 raster cache, and for a JIT build the start-up JIT profile beside the executable).
 
-CPU per frame: driven runs of 660 frames minus runs of 60, over 600 (start-up and exit cancel out), medians
+CPU per frame: driven runs of 2460 frames minus runs of 60, over 2400 (start-up and exit cancel out), medians
 of three: the process (user + system of all threads, Mesa's llvmpipe rasteriser threads included, from
 wait4) and the game thread alone (the main thread, /proc/PID/task/PID/stat sampled until it exits). On the
 bench scene (make_scene.py: 300 sprites and 10 labels), for the game and for the bare window (one sprite:
@@ -91,13 +91,14 @@ def cpu_of(pid):
 
 
 def per_frame(cmd):
-    """(process ms, game thread ms) a frame: medians of three runs of 660 frames minus three of 60, over 600."""
+    """(process ms, game thread ms) a frame: medians of three runs of 2460 frames minus three of 60, over 2400.
+    Long enough that a start or exit a few tens of ms off moves the figure by hundredths, not tenths."""
     short = [timed_run(cmd + ["--frames", "60"]) for _ in range(3)]
-    long = [timed_run(cmd + ["--frames", "660"]) for _ in range(3)]
+    long = [timed_run(cmd + ["--frames", "2460"]) for _ in range(3)]
     for r in short + long:
         if r[4] != 0: sys.exit(f"{' '.join(cmd)}: exit {r[4]}")
-    proc = (statistics.median(r[2] for r in long) - statistics.median(r[2] for r in short)) / 600
-    main = (statistics.median(r[3] for r in long) - statistics.median(r[3] for r in short)) / 600
+    proc = (statistics.median(r[2] for r in long) - statistics.median(r[2] for r in short)) / 2400
+    main = (statistics.median(r[3] for r in long) - statistics.median(r[3] for r in short)) / 2400
     return proc * 1000, main * 1000
 
 
