@@ -50,7 +50,7 @@ def bg_main_menu():
 
 
 def kitchen_counter_scene(res, wall_key, tile_key, curtain, front_key, accent_props, window_scene="hills",
-                          left_rail=True, top=None):
+                          left_rail=True, top=None, picture_x=W - 380):
     """Mixing / pouring / cream making: wall with shelves and a window, wide counter in the lower 40 %."""
     doc = Doc(W, H, res[-3:].lower())
     wall = S(wall_key, 0.6)
@@ -66,7 +66,7 @@ def kitchen_counter_scene(res, wall_key, tile_key, curtain, front_key, accent_pr
         doc.add(bk.utensil_rail(doc, 150, 420, 300))
     else:
         doc.add(bk.clock(doc, 300, 470, 56))
-    doc.add(bk.picture(doc, W - 380, 410, 150, 120, "cupcake"))
+    doc.add(bk.picture(doc, picture_x, 410, 150, 120, "cupcake"))
     doc.add(bk.counter(doc, 0, W, 600, 160, H, top=top or S("kitchen.counter_top", 0.2),
                        front=S(front_key, 0.4), doors=5))
     doc.add(vignette(doc))
@@ -283,7 +283,9 @@ def make_all():
     made.append(kitchen_counter_scene(
         "Backgrounds/Mixing", "accent.peach_light", "accent.sky_light", P("kitchen.curtain"), "kitchen.counter",
         [[("jar", "accent.lemon", 70), ("canister", "accent.mint", 90), ("mug",)],
-         [("bottle",), ("plates",), ("plant",)]]))
+         [("bottle",), ("plates",), ("plant",)]],
+        # Right of the crate: the vanilla bottle stands on the crate, in front of where the picture would hang.
+        picture_x=W - 200))
     made.append(kitchen_counter_scene(
         "Backgrounds/Pouring", "accent.mint_light", "accent.peach_light", P("accent.sky"), "accent.mint",
         [[("teapot",), ("jar", "accent.rose", 80)], [("canister", "accent.lemon", 80), ("mug", "accent.rose"), ("books",)]],
