@@ -109,7 +109,9 @@ def frame_stats(cmd):
 
 def main():
     ap = argparse.ArgumentParser()
-    ap.add_argument("--runs", type=int, default=7)
+    # Start-up runs take a third of a second each, and this machine's spread needs a score of them to give a
+    # median within a few ms.
+    ap.add_argument("--runs", type=int, default=21)
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--published", action="store_true", help="self-contained single-file ReadyToRun builds of both")
     ap.add_argument("--skip-idle", action="store_true")

@@ -75,8 +75,15 @@ static class Trace
     // The calling thread's CPU in ms (Linux: CLOCK_THREAD_CPUTIME_ID), as the game's trace prints it.
     static string Cpu() => OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? $"cpu {t.Seconds * 1000.0 + t.Nanoseconds / 1e6:F0}, " : "";
 
+    // The thread's minor page faults so far, as the game's trace prints them.
+    static string Faults()
+    {
+        try { return File.ReadAllText("/proc/thread-self/stat").Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[7]; }
+        catch (Exception) { return "?"; }
+    }
+
     public static void Mark(string step)
     {
-        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Cpu()}jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms]");
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Cpu()}jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms, faults {Faults()}]");
     }
 }

@@ -4,7 +4,8 @@ namespace CakeKitchen.Desktop.Platform;
 
 /// <summary>
 /// CAKEKITCHEN_STARTUP_TRACE=1 prints when each start-up step ends, in ms since the process started, with the
-/// thread's CPU and JIT work so far and the collections (gen 0/1/2) and GC pauses of the whole process.
+/// thread's CPU and JIT work so far, the collections (gen 0/1/2) and GC pauses of the whole process, and the
+/// thread's minor page faults so far (each costs microseconds on a virtual machine; "?" where there is no /proc).
 /// </summary>
 static class StartupTrace
 {
@@ -13,6 +14,13 @@ static class StartupTrace
 
     public static void Mark(string step)
     {
-        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString()} cpu {ThreadCpu.Milliseconds():F0}, jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms, gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms]");
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString()} cpu {ThreadCpu.Milliseconds():F0}, jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms, gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms, faults {Faults()}]");
+    }
+
+    // Field 10 of the thread's stat line; the name before it is in parentheses and may hold spaces.
+    static string Faults()
+    {
+        try { return File.ReadAllText("/proc/thread-self/stat").Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[7]; }
+        catch (Exception) { return "?"; }
     }
 }
