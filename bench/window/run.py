@@ -13,7 +13,9 @@ raster cache, and for a JIT build the start-up JIT profile beside the executable
 
 CPU per frame: driven runs of 2460 frames minus runs of 60, over 2400 (start-up and exit cancel out), medians
 of three: the process (user + system of all threads, Mesa's llvmpipe rasteriser threads included, from
-wait4) and the game thread alone (the main thread, /proc/PID/task/PID/stat sampled until it exits). On the
+wait4), the game thread alone (the main thread, /proc/PID/task/PID/stat sampled until it exits) and Mesa's
+GL thread (the driver's threaded dispatch, "...:gl0", which the game asks for: the GL calls' driver work runs
+there, not on the game thread; the bare window keeps the driver's default). On the
 bench scene (make_scene.py: 300 sprites and 10 labels), for the game and for the bare window (one sprite:
 what any window costs a frame here), and on a real scene of the game (its own assets, scene 3).
 
@@ -58,17 +60,36 @@ def thread_cpu(pid, tid):
     return (int(parts[11]) + int(parts[12])) / TICK
 
 
+def gl_thread(pid):
+    """The tid of Mesa's GL dispatch thread (named "<program>:gl0"), or None."""
+    try:
+        for tid in os.listdir(f"/proc/{pid}/task"):
+            with open(f"/proc/{pid}/task/{tid}/comm") as f:
+                if f.read().strip().endswith(":gl0"): return int(tid)
+    except OSError: pass
+    return None
+
+
 def timed_run(cmd):
-    """(seconds to first frame, peak RSS MiB, process CPU s, main thread CPU s, exit code)"""
+    """(seconds to first frame, peak RSS MiB, process CPU s, main thread CPU s, exit code, GL thread CPU s)"""
     t0 = time.perf_counter()
     p = subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, env=env(), text=True)
-    main = [0.0]
+    main, gl, gone = [0.0], [0.0], [0.0]
     done = threading.Event()
 
     def sample():
+        tid, looks = None, 0
         while not done.is_set():
             try: main[0] = thread_cpu(p.pid, p.pid)
             except (OSError, IndexError, ValueError): pass
+            if tid is None and looks < 200:
+                looks += 1
+                tid = gl_thread(p.pid)
+            if tid is not None:
+                # A context made and dropped during start-up has a GL thread of its own: when the one found
+                # is gone, look for the next.
+                try: gl[0] = gone[0] + thread_cpu(p.pid, tid)
+                except (OSError, IndexError, ValueError): tid, looks, gone[0] = None, 0, gl[0]
             done.wait(0.005)
 
     sampler = threading.Thread(target=sample, daemon=True)
@@ -81,7 +102,7 @@ def timed_run(cmd):
     done.set()
     sampler.join()
     p.returncode = os.waitstatus_to_exitcode(status)
-    return first, ru.ru_maxrss / 1024, ru.ru_utime + ru.ru_stime, main[0], p.returncode
+    return first, ru.ru_maxrss / 1024, ru.ru_utime + ru.ru_stime, main[0], p.returncode, gl[0]
 
 
 def cpu_of(pid):
@@ -91,7 +112,7 @@ def cpu_of(pid):
 
 
 def per_frame(cmd):
-    """(process ms, game thread ms) a frame: medians of three runs of 2460 frames minus three of 60, over 2400.
+    """(process ms, game thread ms, GL thread ms) a frame: medians of three runs of 2460 frames minus three of 60, over 2400.
     Long enough that a start or exit a few tens of ms off moves the figure by hundredths, not tenths."""
     short = [timed_run(cmd + ["--frames", "60"]) for _ in range(3)]
     long = [timed_run(cmd + ["--frames", "2460"]) for _ in range(3)]
@@ -99,7 +120,8 @@ def per_frame(cmd):
         if r[4] != 0: sys.exit(f"{' '.join(cmd)}: exit {r[4]}")
     proc = (statistics.median(r[2] for r in long) - statistics.median(r[2] for r in short)) / 2400
     main = (statistics.median(r[3] for r in long) - statistics.median(r[3] for r in short)) / 2400
-    return proc * 1000, main * 1000
+    gl = (statistics.median(r[5] for r in long) - statistics.median(r[5] for r in short)) / 2400
+    return proc * 1000, main * 1000, gl * 1000
 
 
 def frame_stats(cmd):
@@ -173,13 +195,13 @@ def main():
                   f"middle half {q1:.2f}-{q3:.2f}, {sum(p <= 1.2 for p in pairs)} of {len(pairs)} at or under 1.2")
 
         # 2. CPU per frame, driven (every frame drawn, no pacing)
-        print("\nCPU per frame (process: all threads, llvmpipe included; game thread: the main thread alone):")
+        print("\nCPU per frame (process: all threads, llvmpipe included; game thread: the main thread alone; GL thread: Mesa's dispatch thread, where there is one):")
         threads = {}
         for name, cmd in (("bench scene, game", [game, "--assets", scene, "--data-dir", data]),
                           ("bench scene, bare window", [bare]),
                           (f"real scene {REAL_SCENE}, game", [game, "--scene", REAL_SCENE, "--data-dir", data])):
-            proc, main_ms = per_frame(cmd)
-            print(f"  {name:26} process {proc:6.2f} ms   game thread {main_ms:5.2f} ms")
+            proc, main_ms, gl_ms = per_frame(cmd)
+            print(f"  {name:26} process {proc:6.2f} ms   game thread {main_ms:5.2f} ms   GL thread {gl_ms:5.2f} ms")
             threads[name] = main_ms
         # What the game's step, list and drawing add to the frame of a window that draws one sprite: the
         # machine's own pace (the bare window's figure wanders with it) mostly cancels out.

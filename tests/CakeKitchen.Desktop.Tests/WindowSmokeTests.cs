@@ -129,6 +129,39 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
+    public void The_drivers_GL_thread_is_asked_for_unless_turned_off_and_draws_the_same_frame()
+    {
+        if (CannotRun()) return;
+        using var dir = new TempDir();
+        // Both runs read the rasters from the cache, and the seed fixes the sparkles: the frames must match.
+        Assert.Equal(0, GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "2" }).ExitCode);
+        var runs = new[] { ("on", ""), ("off", "false") }; // empty: as if unset
+        var stderr = new string[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var env = new Dictionary<string, string>(FrameStats) { ["mesa_glthread"] = runs[i].Item2 };
+            var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--seed", "7", "--frames", "70", "--screenshot", dir.File(runs[i].Item1 + ".png") }, env);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            stderr[i] = r.Stderr;
+        }
+        Assert.Contains("no driver GL thread", stderr[1]);
+        if (stderr[0].Contains("no driver GL thread"))
+        {
+            // Only Mesa's drivers have one; CI's (llvmpipe under Xvfb) does.
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no GL thread under CI: " + stderr[0]);
+            _out.WriteLine("this GL driver has no GL thread: only the two frames are compared");
+        }
+        else Assert.Matches(@"driver GL thread CPU [\d.]+ ms a frame", stderr[0]);
+        using var on = SKBitmap.Decode(dir.File("on.png"));
+        using var off = SKBitmap.Decode(dir.File("off.png"));
+        int differ = 0;
+        for (int y = 0; y < on.Height; y++)
+            for (int x = 0; x < on.Width; x++)
+                if (on.GetPixel(x, y) != off.GetPixel(x, y)) differ++;
+        Assert.True(differ == 0, $"{differ} pixels differ");
+    }
+
+    [Fact]
     public void A_label_whose_text_changes_shows_its_new_text()
     {
         if (CannotRun()) return;

@@ -45,4 +45,28 @@ static class ThreadCpu
             return null;
         }
     }
+
+    /// <summary>
+    /// Milliseconds of CPU used by the first thread of this process whose name ends with the suffix (Linux);
+    /// null where there is none or it cannot be read. For the driver's own threads, e.g. Mesa's GL thread.
+    /// </summary>
+    public static double? OfThreadNamed(string suffix)
+    {
+        if (_broken || !OperatingSystem.IsLinux()) return null;
+        try
+        {
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                if (!File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n').EndsWith(suffix, StringComparison.Ordinal)) continue;
+                if (!int.TryParse(Path.GetFileName(task), out int tid)) continue;
+                // The kernel's clock id for another thread's CPU time: ~tid << 3, per thread (4), scheduler time (2).
+                return ClockGetTime((~tid << 3) | 6, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : null;
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // the thread ended while we looked
+        }
+    }
 }

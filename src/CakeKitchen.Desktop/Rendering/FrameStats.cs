@@ -18,7 +18,10 @@ sealed class FrameStats
     readonly int[] _count = new int[4];
     long _drawCalls;
     int _frames;
-    double? _cpuSettled, _cpuLast;
+    double? _cpuSettled, _cpuLast, _glSettled;
+
+    // Mesa names its GL dispatch thread after the program, ":gl0" at the end.
+    const string GlThread = ":gl0";
 
     public static Mark Start() => new(Stopwatch.GetTimestamp(), ThreadCpu.Milliseconds() ?? 0);
 
@@ -34,7 +37,11 @@ sealed class FrameStats
     {
         _frames++;
         _drawCalls += drawCalls;
-        if (_frames == SettleFrames) _cpuSettled = ThreadCpu.Milliseconds();
+        if (_frames == SettleFrames)
+        {
+            _cpuSettled = ThreadCpu.Milliseconds();
+            _glSettled = ThreadCpu.OfThreadNamed(GlThread);
+        }
         else if (_frames > SettleFrames) _cpuLast = ThreadCpu.Milliseconds();
     }
 
@@ -51,6 +58,10 @@ sealed class FrameStats
         string cpu = ThreadCpu.Milliseconds() is { } total ? $"; game thread CPU {total:F0} ms in all" : "";
         if (_cpuSettled is { } a && _cpuLast is { } b && _frames > SettleFrames)
             cpu += $", {(b - a) / (_frames - SettleFrames):F3} ms a frame after the first {SettleFrames}";
+        // The driver's GL thread, where it has one, does the GL calls' driver work for the game thread.
+        if (ThreadCpu.OfThreadNamed(GlThread) is not { } gl) cpu += "; no driver GL thread";
+        else if (_glSettled is { } g0 && _frames > SettleFrames) cpu += $"; driver GL thread CPU {(gl - g0) / (_frames - SettleFrames):F3} ms a frame after the first {SettleFrames}";
+        else cpu += $"; driver GL thread CPU {gl:F0} ms in all";
         return $"frame stats: {string.Join(", ", parts)}{calls}{cpu}; textures {textures.TextureCount} on pages {textures.Pages}, uploads {textures.UploadCount}, rasterised at once {textures.SyncRasterCount}, read from the raster cache {textures.CachedRasterCount}; labels drawn whole {wholeLabels}";
     }
 }

@@ -5,7 +5,9 @@ namespace CakeKitchen.Desktop.Rendering;
 
 /// <summary>
 /// Collects textured triangles in world units and draws them in as few calls as the texture changes allow.
-/// Vertices are already projected onto x-y; colours are premultiplied.
+/// Vertices are already projected onto x-y; colours are premultiplied. Each flush goes through buffers of
+/// the driver's (orphaned, then filled) rather than client arrays: a threaded driver can then queue the draw
+/// and return, where client arrays make the game thread wait for it.
 /// </summary>
 sealed class QuadBatcher : IDisposable
 {
@@ -18,6 +20,8 @@ sealed class QuadBatcher : IDisposable
     readonly short[] _indices = new short[MaxIndices];
     int _vertexCount, _indexCount;
     Texture2D? _texture;
+    readonly DynamicVertexBuffer _vertexBuffer;
+    readonly DynamicIndexBuffer _indexBuffer;
 
     public QuadBatcher(GraphicsDevice device)
     {
@@ -25,6 +29,8 @@ sealed class QuadBatcher : IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         White.SetData(new[] { Color.White });
+        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, MaxVertices, BufferUsage.WriteOnly);
+        _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.SixteenBits, MaxIndices, BufferUsage.WriteOnly);
     }
 
     /// <summary>A 1x1 white texture for flat colours.</summary>
@@ -103,10 +109,14 @@ sealed class QuadBatcher : IDisposable
     {
         if (_indexCount == 0 || _texture == null) { _vertexCount = _indexCount = 0; return; }
         _effect.Texture = _texture;
+        _vertexBuffer.SetData(_vertices, 0, _vertexCount, SetDataOptions.Discard);
+        _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
+        _device.SetVertexBuffer(_vertexBuffer);
+        _device.Indices = _indexBuffer;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _indexCount / 3);
         }
         DrawCalls++;
         _vertexCount = _indexCount = 0;
@@ -130,6 +140,8 @@ sealed class QuadBatcher : IDisposable
 
     public void Dispose()
     {
+        _vertexBuffer.Dispose();
+        _indexBuffer.Dispose();
         _effect.Dispose();
         White.Dispose();
     }
