@@ -154,13 +154,17 @@ public sealed class WindowSmokeTests
         else Assert.Matches(@"driver GL thread CPU [\d.]+ ms a frame", stderr[0]);
         using var on = SKBitmap.Decode(dir.File("on.png"));
         using var off = SKBitmap.Decode(dir.File("off.png"));
+        // On a busy machine rasters may reach the atlas in another order, and a picture filtered at another
+        // place on its page differs by a level along its edges (seen: 189 pixels, all by one); a lost, stale
+        // or misplaced draw differs by far more.
         int differ = 0;
         for (int y = 0; y < on.Height; y++)
             for (int x = 0; x < on.Width; x++)
-                if (on.GetPixel(x, y) != off.GetPixel(x, y)) differ++;
-        // On a busy machine rasters may reach the atlas in another order, and a sprite filtered at another
-        // place on its page can differ by a level along its edges; a lost or stale draw differs by far more.
-        Assert.True(differ < on.Width * on.Height / 1000, $"{differ} pixels differ");
+            {
+                SKColor a = on.GetPixel(x, y), b = off.GetPixel(x, y);
+                if (Math.Abs(a.Red - b.Red) > 2 || Math.Abs(a.Green - b.Green) > 2 || Math.Abs(a.Blue - b.Blue) > 2) differ++;
+            }
+        Assert.True(differ < on.Width * on.Height / 1000, $"{differ} pixels differ by more than 2 levels");
     }
 
     [Fact]
