@@ -145,6 +145,8 @@ public sealed class WindowSmokeTests
             stderr[i] = r.Stderr;
         }
         Assert.Contains("no driver GL thread", stderr[1]);
+        // Mesa's note that an environment variable overrode its default is not for the player.
+        Assert.DoesNotContain("overridden by environment", stderr[0]);
         if (stderr[0].Contains("no driver GL thread"))
         {
             // Only Mesa's drivers have one; CI's (llvmpipe under Xvfb) does.

@@ -20,7 +20,13 @@ static class DriverThreading
     public static void Request()
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Name))) return;
-        try { SetEnv(Name, "true", 1); }
+        try
+        {
+            SetEnv(Name, "true", 1);
+            // Mesa says on stderr that the variable overrode its default, on every start, unless its debug
+            // output is off ("silent"; its release builds print nothing else without MESA_DEBUG anyway).
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("MESA_DEBUG"))) SetEnv("MESA_DEBUG", "silent", 1);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // A libc without setenv: the driver keeps its default.
