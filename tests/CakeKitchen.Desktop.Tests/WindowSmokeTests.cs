@@ -118,14 +118,9 @@ public sealed class WindowSmokeTests
         }
         Assert.Equal(0, cached[0]);
         Assert.True(cached[1] >= 10, $"only {cached[1]} rasters came from the cache");
-        using var cold = SKBitmap.Decode(shots[0]);
-        using var warm = SKBitmap.Decode(shots[1]);
-        int differ = 0;
-        for (int y = 0; y < cold.Height; y++)
-            for (int x = 0; x < cold.Width; x++)
-                if (cold.GetPixel(x, y) != warm.GetPixel(x, y)) differ++;
         // Only the sparkles (random) may differ.
-        Assert.True(differ < cold.Width * cold.Height / 100, $"{differ} pixels differ");
+        int differ = PixelsDiffering(shots[0], shots[1]);
+        Assert.True(differ < 1360 * 768 / 100, $"{differ} pixels differ");
     }
 
     [Fact]
@@ -154,19 +149,11 @@ public sealed class WindowSmokeTests
             _out.WriteLine("this GL driver has no GL thread: only the two frames are compared");
         }
         else Assert.Matches(@"driver GL thread CPU [\d.]+ ms a frame", stderr[0]);
-        using var on = SKBitmap.Decode(dir.File("on.png"));
-        using var off = SKBitmap.Decode(dir.File("off.png"));
         // On a busy machine rasters may reach the atlas in another order, and a picture filtered at another
         // place on its page differs by a level along its edges (seen: 189 pixels, all by one); a lost, stale
         // or misplaced draw differs by far more.
-        int differ = 0;
-        for (int y = 0; y < on.Height; y++)
-            for (int x = 0; x < on.Width; x++)
-            {
-                SKColor a = on.GetPixel(x, y), b = off.GetPixel(x, y);
-                if (Math.Abs(a.Red - b.Red) > 2 || Math.Abs(a.Green - b.Green) > 2 || Math.Abs(a.Blue - b.Blue) > 2) differ++;
-            }
-        Assert.True(differ < on.Width * on.Height / 1000, $"{differ} pixels differ by more than 2 levels");
+        int differ = PixelsDiffering(dir.File("on.png"), dir.File("off.png"), tolerance: 2);
+        Assert.True(differ < 1360 * 768 / 1000, $"{differ} pixels differ by more than 2 levels");
     }
 
     [Fact]

@@ -37,7 +37,7 @@ static class ThreadCpu
                 return GetThreadTimes(GetCurrentThread(), out _, out _, out long kernel, out long user) ? (kernel + user) / 10_000.0 : null;
             // CLOCK_THREAD_CPUTIME_ID: 3 on Linux, 16 on macOS.
             int clock = OperatingSystem.IsMacOS() ? 16 : 3;
-            return ClockGetTime(clock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : null;
+            return ClockMilliseconds(clock);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -45,6 +45,9 @@ static class ThreadCpu
             return null;
         }
     }
+
+    static double? ClockMilliseconds(int clock) =>
+        ClockGetTime(clock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : null;
 
     /// <summary>
     /// Milliseconds of CPU used by the first thread of this process whose name ends with the suffix (Linux);
@@ -60,7 +63,7 @@ static class ThreadCpu
                 if (!File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n').EndsWith(suffix, StringComparison.Ordinal)) continue;
                 if (!int.TryParse(Path.GetFileName(task), out int tid)) continue;
                 // The kernel's clock id for another thread's CPU time: ~tid << 3, per thread (4), scheduler time (2).
-                return ClockGetTime((~tid << 3) | 6, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : null;
+                return ClockMilliseconds((~tid << 3) | 6);
             }
             return null;
         }
