@@ -53,6 +53,7 @@ static class WindowHost
         var (width, height) = options.WindowSize ?? (KitchenWindow.DefaultWidth, KitchenWindow.DefaultHeight);
         StartupTrace.Mark("options read");
         DriverThreading.Request();
+        NativeCallWarmup.Start();
         var prepare = Task.Factory.StartNew(() => Prepare(game, options, driven, width, height), TaskCreationOptions.LongRunning);
         try
         {
