@@ -166,6 +166,13 @@ public sealed class RendererPartsTests
     }
 
     [Fact]
+    public void The_vector_warm_up_sample_renders()
+    {
+        // A sample the renderer refused would make the warm-up silently do nothing (its errors are dropped).
+        Assert.True(Warmup.RenderSample() > 64, "the sample painted too little of its 16x16 pixels");
+    }
+
+    [Fact]
     public void The_window_keeps_its_mute_choice_in_its_own_file()
     {
         using var dir = new TempDir();

@@ -9,11 +9,22 @@ namespace CakeKitchen.Desktop.Rendering;
 /// </summary>
 static class Warmup
 {
+    // Every element and attribute kind our sprites use: each one's parsing costs most at its first use.
     const string TinySvg = """
-        <svg xmlns="http://www.w3.org/2000/svg" width="8" height="8" viewBox="0 0 8 8">
-          <defs><linearGradient id="g"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#f8b"/></linearGradient></defs>
-          <rect x="1" y="1" width="6" height="6" rx="2" fill="url(#g)" stroke="#733" stroke-width="1"/>
-          <path d="M1 4 q3 -3 6 0" fill="none" stroke="#fff" opacity="0.5"/>
+        <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" viewBox="0 0 16 16">
+          <defs>
+            <linearGradient id="g" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#fff" stop-opacity="0.8"/><stop offset="1" stop-color="#f8b"/></linearGradient>
+            <radialGradient id="r" cx="8" cy="8" r="6" fx="6" fy="6" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#fee"/><stop offset="1" stop-color="#c57" stop-opacity="0.5"/></radialGradient>
+            <clipPath id="c"><rect x="1" y="1" width="14" height="14" rx="3"/></clipPath>
+            <pattern id="p" width="4" height="4" patternUnits="userSpaceOnUse"><circle cx="2" cy="2" r="1" fill="#fff"/></pattern>
+          </defs>
+          <g clip-path="url(#c)" transform="translate(0.5 0.5) rotate(5 8 8) scale(0.95)" opacity="0.9">
+            <rect x="1" y="1" width="6" height="6" rx="2" ry="1" fill="url(#g)" stroke="#733" stroke-width="1" stroke-opacity="0.7"/>
+            <circle cx="11" cy="5" r="3" fill="url(#r)"/>
+            <ellipse cx="5" cy="11" rx="3" ry="2" fill="url(#p)" fill-opacity="0.6"/>
+            <line x1="9" y1="9" x2="15" y2="15" stroke="#fff" stroke-linecap="round" stroke-dasharray="1 1"/>
+            <path d="M1 4 q3 -3 6 0 C8 5 9 6 10 4 L12 8 H14 V10 Z m1 1 l1 1 a2 2 0 0 1 2 2 s1 1 2 0 t1 1 z" fill="#a5d" fill-rule="evenodd" stroke="#fff" stroke-linejoin="round" stroke-width="0.5"/>
+          </g>
         </svg>
         """;
 
@@ -25,15 +36,20 @@ static class Warmup
         if (Interlocked.Exchange(ref _started, 1) == 0) Run(WarmSvg);
     }
 
-    static void WarmSvg()
+    static void WarmSvg() => RenderSample();
+
+    /// <summary>Renders the sample; returns how many of its pixels it painted (none if the renderer refused it).</summary>
+    internal static int RenderSample()
     {
         using var svg = new Svg.Skia.SKSvg();
         using var ms = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(TinySvg));
         var picture = svg.Load(ms);
-        using var bmp = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bmp = new SKBitmap(new SKImageInfo(16, 16, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bmp);
+        canvas.Clear(SKColors.Transparent);
         if (picture != null) canvas.DrawPicture(picture);
         canvas.Flush();
+        return bmp.Pixels.Count(p => p.Alpha > 0);
     }
 
     static void Run(Action a)
