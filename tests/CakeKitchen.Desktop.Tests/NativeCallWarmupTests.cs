@@ -25,8 +25,6 @@ public sealed class NativeCallWarmupTests
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate Pair ReturnsSmallStructure();
 
-    static bool Here => OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
-
     [Theory]
     [InlineData(typeof(TakesMuch), true)]
     // The function returns 0: a null string, a null pointer; a float return is whatever the register holds.
@@ -38,7 +36,7 @@ public sealed class NativeCallWarmupTests
     [InlineData(typeof(ReturnsSmallStructure), false)]
     public void Native_call_types_are_called_through_the_do_nothing_function_unless_they_return_a_structure(Type type, bool called)
     {
-        if (!Here) return;
+        if (!NativeCallWarmup.Supported) return;
         var nothing = NativeCallWarmup.Nothing();
         Assert.NotNull(nothing);
         Assert.Equal(called, NativeCallWarmup.Call(type, nothing!.Value));
@@ -47,7 +45,7 @@ public sealed class NativeCallWarmupTests
     [Fact]
     public void Every_share_of_MonoGames_SDL_and_GL_calls_is_made_without_harm()
     {
-        if (!Here) return;
+        if (!NativeCallWarmup.Supported) return;
         // Split as the workers split them, the shares together cover them all, and they are many: a MonoGame
         // that stopped calling through delegate types (or renamed its classes) would show here as none.
         int alone = NativeCallWarmup.Warm(0, 1);

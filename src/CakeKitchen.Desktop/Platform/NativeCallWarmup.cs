@@ -15,10 +15,14 @@ static class NativeCallWarmup
 {
     const int Threads = 3;
 
+    /// <summary>Where calling a C function with arguments it does not read is harmless.</summary>
+    internal static bool Supported =>
+        OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+
     /// <summary>Starts the workers; the first types they take are the ones the window needs first.</summary>
     public static void Start()
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture is not (Architecture.X64 or Architecture.Arm64)) return;
+        if (!Supported) return;
         for (int i = 0; i < Threads; i++)
         {
             int share = i;

@@ -33,10 +33,8 @@ static class Warmup
     /// <summary>Starts the warm-up, once.</summary>
     public static void Start()
     {
-        if (Interlocked.Exchange(ref _started, 1) == 0) Run(WarmSvg);
+        if (Interlocked.Exchange(ref _started, 1) == 0) Run(() => RenderSample());
     }
-
-    static void WarmSvg() => RenderSample();
 
     /// <summary>Renders the sample; returns how many of its pixels it painted (none if the renderer refused it).</summary>
     internal static int RenderSample()
