@@ -5,11 +5,14 @@
 
 Start-up: wall time from spawning the process to its first presented frame (both print "first-frame" on
 stdout after their first Present when CAKEKITCHEN_MARK_FIRST_FRAME=1), runs of the programs interleaved,
-medians, and the ratio run by run (each game run against the bare run after it); peak RSS from wait4. The game runs the window test fixture twice over: "warm" keeps one data folder
-(the first scene's rasters come from the raster cache, as on every start but a player's first) and "cold"
-gets a new empty one each run: for a JIT build in turns of their own, for published builds in the same
-rounds (warm, bare, cold, bare; the order alternating). One unmeasured run of each comes first (disk cache,
-raster cache, and for a JIT build the start-up JIT profile beside the executable).
+medians, and the ratio run by run (each game run against the bare run after it); peak RSS from wait4. The
+game runs the window test fixture: "warm" keeps one data folder (the first scene's rasters come from the
+raster cache, as on every start but a player's first) and "cold" gets a new empty one each run: for a JIT
+build in turns of their own, for published builds in the same rounds (warm, bare, cold, bare, ...; the order
+alternating). Published, the fixture's art is cooked first, as publishing cooks the game's (tools/ArtCook),
+and a third kind, "cold-svg", starts from the uncooked fixture (what a build without cooked art does on a
+first start). One unmeasured run of each comes first (disk cache, raster cache, and for a JIT build the
+start-up JIT profile beside the executable).
 
 CPU per frame: driven runs of 2460 frames minus runs of 60, over 2400 (start-up and exit cancel out), medians
 of three: the process (user + system of all threads, Mesa's llvmpipe rasteriser threads included, from
@@ -153,17 +156,24 @@ def main():
         scene = os.path.join(work, "assets")
         subprocess.run([sys.executable, os.path.join(HERE, "make_scene.py"), scene], check=True)
         data = os.path.join(work, "data")
+        fixture = FIXTURE
+        if a.published:
+            # Published, the game carries its art cooked (publishing cooks it): so does the stand-in scene.
+            fixture = os.path.join(work, "fixture")
+            shutil.copytree(FIXTURE, fixture)
+            sh(["dotnet", "run", "--project", "tools/ArtCook", "-c", "Release", "--", fixture])
 
         # 1. start-up, interleaved with the bare window. A JIT build notes what a start compiled for the next
         # one, and a cold start (rendering every raster) would make the next warm start compile ahead what it
         # does not need: there warm and cold runs go in turns of their own. Published ReadyToRun builds keep no
         # such notes, so their warm and cold runs share each round: a machine whose pace drifts over the minutes
         # of a turn (as this one did right after publishing) then weighs on both alike.
-        def warm(): return [game, "--assets", FIXTURE, "--data-dir", data, "--frames", "60"]
-        def cold(): return [game, "--assets", FIXTURE, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
+        def warm(): return [game, "--assets", fixture, "--data-dir", data, "--frames", "60"]
+        def cold(): return [game, "--assets", fixture, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
+        def parsed(): return [game, "--assets", FIXTURE, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
         def plain(): return [bare, "--frames", "60"]
-        print(f"\nstart-up to first frame ({a.runs} runs each{', published R2R, warm and cold in each round' if a.published else ''}):")
-        kinds = (("warm", warm), ("cold", cold))
+        print(f"\nstart-up to first frame ({a.runs} runs each{', published R2R, all kinds in each round' if a.published else ''}):")
+        kinds = (("warm", warm), ("cold", cold)) + ((("cold-svg", parsed),) if a.published else ())
         runs = {kind: ([], []) for kind, _ in kinds}
         turns = [kinds] if a.published else [(k,) for k in kinds]
         for turn in turns:
@@ -183,7 +193,8 @@ def main():
                 if bad: sys.exit(f"{name}: {len(bad)} runs without a first frame or with a non-zero exit")
             mo = statistics.median(r[0] for r in ours)
             mb = statistics.median(r[0] for r in theirs)
-            label = "raster cache full" if kind == "warm" else "raster cache empty"
+            label = {"warm": "raster cache full", "cold": "raster cache empty" + (", art cooked" if a.published else ""),
+                     "cold-svg": "raster cache empty, art not cooked: parsed from SVG"}[kind]
             print(f"  game, {kind} ({label}): median {mo * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in ours)})"
                   f", peak RSS {statistics.median(r[1] for r in ours):.0f} MiB")
             print(f"  bare window: median {mb * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in theirs)})"

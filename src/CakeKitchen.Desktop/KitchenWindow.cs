@@ -395,9 +395,10 @@ sealed class KitchenWindow : Microsoft.Xna.Framework.Game, IFrameStepper
             _firstFrameDone = true;
             StartupTrace.Mark("first frame presented");
             if (_markFirstFrame) { Console.Out.WriteLine("first-frame"); Console.Out.Flush(); }
-            // The vector renderer's first use is slow; later scenes' rasters find it warm. Not before the first
+            // The SVG parser's first use is slow; later scenes' rasters find it warm. Not before the first
             // frame: the first scene's rasters usually come from the raster cache, and the cores are busy.
-            Warmup.Start();
+            // Cooked art is never parsed.
+            if (!_textures.ArtCooked) Warmup.Start();
         }
         if (_stepAwaitingPresent)
         {

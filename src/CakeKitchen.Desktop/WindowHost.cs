@@ -98,9 +98,10 @@ static class WindowHost
 
     static Prepared PrepareRun(IGame game, RunOptions options, bool driven, int width, int height)
     {
-        // With no raster cache yet the first scene is rendered from its vector files: warm the renderer up
-        // at once (the early preload checks each raster and starts it later if one is missing).
-        if (!Directory.Exists(StartupCache(options).Folder)) Warmup.Start();
+        // With no raster cache yet and no cooked art the first scene is rendered from its SVG files: warm the
+        // parser up at once (the early preload checks each raster and starts it later if one is missing).
+        if (!Directory.Exists(StartupCache(options).Folder) && AssetsRoot(options) is { } assets && !CookedArt.Present(assets))
+            Warmup.Start();
         var early = EarlyPreload(options, width, height);
         var audio = new MonoGameAudio();
         GameSession session;
@@ -171,9 +172,7 @@ static class WindowHost
     {
         try
         {
-            var root = options.AssetsDir != null ? Path.GetFullPath(options.AssetsDir)
-                : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory());
-            if (root == null || !Directory.Exists(root)) return null;
+            if (AssetsRoot(options) is not { } root) return null;
             var store = new AssetStore(root);
             var table = SceneTable.Load(new SceneLoader(store, new ScriptRegistry()));
             if (options.Scene >= table.Count) return null;
@@ -189,6 +188,13 @@ static class WindowHost
             return null;
         }
     });
+
+    static string? AssetsRoot(RunOptions options)
+    {
+        var root = options.AssetsDir != null ? Path.GetFullPath(options.AssetsDir)
+            : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory());
+        return root != null && Directory.Exists(root) ? root : null;
+    }
 
     /// <summary>The first scene's rasters are kept in the data folder for the next start.</summary>
     public static RasterCache StartupCache(RunOptions options) => new(Path.Combine(options.ResolveDataDir(), "cache", "rasters"));

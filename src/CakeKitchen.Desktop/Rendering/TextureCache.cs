@@ -101,6 +101,9 @@ sealed class TextureCache : IDisposable
 
     /// <summary>Where the first scene's rasters are kept between runs; set before the first <see cref="Preload"/>.</summary>
     public RasterCache? StartupCache { get; set; }
+
+    /// <summary>Are the sprites' pictures cooked ahead, so that nothing needs the SVG parser?</summary>
+    public bool ArtCooked => _assets.HasCookedArt;
     public int UploadCount { get; private set; }
 
     // ---- buckets ------------------------------------------------------------------------------
@@ -260,8 +263,9 @@ sealed class TextureCache : IDisposable
             _firstSceneArea = area;
             _firstSceneLargest = (widest, tallest);
             _startup = startup;
-            // Rasters to render, not read back: the vector renderer had better warm up now.
-            if (StartupCache == null || sprites.Any(s => !StartupCache.Has(s, startup[s.Path]))) Warmup.Start();
+            // Rasters to render from their SVG files, not read back: the vector renderer had better warm up now.
+            if (sprites.Any(s => s.IsVector && !_assets.HasCooked(s) && (StartupCache == null || !StartupCache.Has(s, startup[s.Path]))))
+                Warmup.Start();
         }
         Enqueue(new Job(null, 0, sprites, pixelsPerUnit));
     }

@@ -82,6 +82,9 @@ public sealed class AssetStore
     public string ScenesFolder => System.IO.Path.Combine(Root, "scenes");
     public string FontsFolder => System.IO.Path.Combine(Root, "fonts");
 
+    /// <summary>Do these assets carry their vector art cooked ahead (a published build)?</summary>
+    public bool HasCookedArt => CookedArt.Present(Root);
+
     /// <summary>Finds assets/ by walking up from a folder (the build output or the working folder).</summary>
     public static string? Locate(string start)
     {
@@ -203,6 +206,9 @@ public sealed class AssetStore
 
     // ---- rasterising ----------------------------------------------------------------------
 
+    /// <summary>Is there a picture cooked ahead for this vector sprite (not checked against its SVG)?</summary>
+    public bool HasCooked(SpriteAsset sprite) => sprite.IsVector && System.IO.File.Exists(CookedArt.FileFor(Root, sprite.Path));
+
     /// <summary>Renders a sprite to premultiplied RGBA at the given pixels per world unit.</summary>
     public SKBitmap Rasterize(SpriteAsset sprite, float pixelsPerUnit)
     {
@@ -210,8 +216,9 @@ public sealed class AssetStore
         {
             return SKBitmap.Decode(sprite.File) ?? throw new AssetMissingException($"sprite \"{sprite.Path}\" ({sprite.File}) could not be decoded");
         }
-        using var svg = new Svg.Skia.SKSvg();
-        var picture = svg.Load(sprite.File) ?? throw new AssetMissingException($"sprite \"{sprite.Path}\" ({sprite.File}) could not be rendered");
+        using var cooked = CookedArt.TryLoad(CookedArt.FileFor(Root, sprite.Path), sprite.File);
+        using var svg = cooked == null ? new Svg.Skia.SKSvg() : null;
+        var picture = cooked ?? svg!.Load(sprite.File) ?? throw new AssetMissingException($"sprite \"{sprite.Path}\" ({sprite.File}) could not be rendered");
         int pw = Math.Max(1, (int)MathF.Ceiling(sprite.Width * pixelsPerUnit));
         int ph = Math.Max(1, (int)MathF.Ceiling(sprite.Height * pixelsPerUnit));
         var bitmap = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul));
