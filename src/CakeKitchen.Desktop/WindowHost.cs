@@ -100,9 +100,9 @@ static class WindowHost
     {
         // With no raster cache yet and no cooked art the first scene is rendered from its SVG files: warm the
         // parser up at once (the early preload checks each raster and starts it later if one is missing).
-        if (!Directory.Exists(StartupCache(options).Folder) && AssetsRoot(options) is { } assets && !CookedArt.Present(assets))
-            Warmup.Start();
-        var early = EarlyPreload(options, width, height);
+        var assets = AssetsRoot(options);
+        if (!Directory.Exists(StartupCache(options).Folder) && assets != null && !CookedArt.Present(assets)) Warmup.Start();
+        var early = EarlyPreload(assets, options, width, height);
         var audio = new MonoGameAudio();
         GameSession session;
         try { session = GameSession.Create(game, options, audio, continueOnScriptError: !driven); }
@@ -168,11 +168,11 @@ static class WindowHost
 
     // The first scene's sprites start rasterising before the session exists: a light reading of the scene
     // table and file is all it takes. Null if that reading fails (the session then reports why).
-    static Task<TextureCache?> EarlyPreload(RunOptions options, int width, int height) => Task.Run(() =>
+    static Task<TextureCache?> EarlyPreload(string? root, RunOptions options, int width, int height) => Task.Run(() =>
     {
         try
         {
-            if (AssetsRoot(options) is not { } root) return null;
+            if (root == null) return null;
             var store = new AssetStore(root);
             var table = SceneTable.Load(new SceneLoader(store, new ScriptRegistry()));
             if (options.Scene >= table.Count) return null;
