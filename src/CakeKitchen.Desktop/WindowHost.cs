@@ -189,12 +189,7 @@ static class WindowHost
         }
     });
 
-    static string? AssetsRoot(RunOptions options)
-    {
-        var root = options.AssetsDir != null ? Path.GetFullPath(options.AssetsDir)
-            : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory());
-        return root != null && Directory.Exists(root) ? root : null;
-    }
+    static string? AssetsRoot(RunOptions options) => options.ResolveAssetsDir() is { } root && Directory.Exists(root) ? root : null;
 
     /// <summary>The first scene's rasters are kept in the data folder for the next start.</summary>
     public static RasterCache StartupCache(RunOptions options) => new(Path.Combine(options.ResolveDataDir(), "cache", "rasters"));

@@ -31,9 +31,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Builds a session; bad options or files throw UsageException or SceneFileException.</summary>
     public static GameSession Create(IGame game, RunOptions options, IAudioOutput? audio = null, bool continueOnScriptError = false)
     {
-        string assets = options.AssetsDir != null ? Path.GetFullPath(options.AssetsDir)
-            : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory())
-            ?? throw new UsageException("cannot find the assets folder (use --assets DIR)");
+        string assets = options.ResolveAssetsDir() ?? throw new UsageException("cannot find the assets folder (use --assets DIR)");
         if (!Directory.Exists(assets)) throw new UsageException($"assets folder {assets} does not exist");
         string dataDir = options.ResolveDataDir();
         StreamWriter? logWriter = null;

@@ -140,6 +140,10 @@ public sealed class RunOptions
         return o;
     }
 
+    /// <summary>The assets folder: --assets, else one found beside the executable or the working folder; null if none is found.</summary>
+    public string? ResolveAssetsDir() => AssetsDir != null ? Path.GetFullPath(AssetsDir)
+        : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory());
+
     /// <summary>Where the preferences live: --data-dir, then the environment variable, then the user's data folder.</summary>
     public string ResolveDataDir()
     {
