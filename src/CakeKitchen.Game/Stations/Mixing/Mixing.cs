@@ -1,11 +1,13 @@
+using static CakeKitchen.Game.Motion;
+
 namespace CakeKitchen.Game;
 
 /// <summary>
 /// Scene 4, the batter. Thirteen objects go into the mixing bowl one after the other: the arrow points at
 /// the next one and only that one carries a <see cref="DragMixing"/>. Each arrival starts the object's chain
-/// of tweens (pour, crack, shake or drop), and the chain's last completion brings the next object into play.
-/// The mixer, once it stands in the bowl, waits for a press on its picture, whirs, swings back to the side,
-/// and the Next button leads to the pouring station.
+/// (pour, crack, shake or drop), and the chain's end brings the next object into play. The mixer, once it
+/// stands in the bowl, waits for a press on its picture, whirs, swings back to the side, and the Next button
+/// leads to the pouring station.
 /// </summary>
 [LooksUp("Milk", "MilkLayer", "milk bowl", "WaterSoundLoop",
     "FlourPack", "FlourBowlLayer", "FlourParticle",
@@ -26,8 +28,26 @@ public sealed class Mixing : ArrowStationScript
 
     protected override int? BarTarget => SceneIndex.Pouring;
 
-    static readonly Vector3 Upright = Vector3.Zero;
     const float TurnTime = 0.5f, PourTime = 3f, StreamTime = 0.2f, HomeTime = 1f;
+    const Ease Linear = Ease.Linear;
+
+    /// <summary>
+    /// A member of the pour outline: it tilts over the bowl (0.5 s, default ease), pours in its own way,
+    /// turns back upright (0.5 s), is praised, goes home (1 s), is re-sorted, and the next object's turn
+    /// begins. The flavour bottle is praised before it turns back instead of after.
+    /// </summary>
+    sealed record Pour(string Object, float Tilt, Vector3 Home, (float Amplitude, float Period)? Bounce, (string, int)[] FinalOrders,
+        Action<Mixing> Next, bool PraisedAfterTurn = true);
+
+    //                                    object        tilt z      home (local)            home OutBounce  final sorting orders                          then
+    static readonly Pour Milk       = new("Milk",       -75.94501f, new(-3.38f, -0.45f, 0), (0.5f, 0.5f), new[] { ("Milk", 4) },                           m => m.FlourD());
+    static readonly Pour Flour      = new("FlourPack",  -83.134f,   new(-5.77f, -0.08f, 0), (0.5f, 0.5f), new[] { ("FlourPack", 3) },                      m => m.CocoaBowlD());
+    static readonly Pour Cocoa      = new("CocoaBowl",  -83.37501f, new(-2.88f, -2.01f, 0), (0.5f, 0.5f), new[] { ("CocoaBowl", 4), ("CocoaBowlFront", 7) }, m => m.SugarBowlD());
+    static readonly Pour Sugar      = new("SugarBowl",  -83.37501f, new(2.79f, -0.58f, 0),  (0.5f, 0.5f), new[] { ("SugarBowl", 3), ("SugarBowlFront", 5) }, m => m.BakingBoxD());
+    static readonly Pour BakingSoda = new("BakingSoda", 80f,        new(4.94f, -1.55f, 0),  (0.5f, 0.5f), new[] { ("BakingSoda", 6) },                     m => m.ButterD());
+    static readonly Pour Salt       = new("Salt",       -180f,      new(-2.4f, -0.29f, 0),  null,         new[] { ("Salt", 5) },                           m => m.VinigerD());
+    static readonly Pour Vinegar    = new("Vinigers",   -89.78101f, new(-4.52f, -0.06f, 0), (0.5f, 0.5f), new[] { ("Vinigers", 5) },                       m => m.FlavourBottleD());
+    static readonly Pour Flavour    = new("Bottle",     -90f,       new(6.01f, 0.04f, 0),   (0.5f, 0.5f), new[] { ("Bottle", 5), ("BottleLid", 6) },       m => m.MixerD(), PraisedAfterTurn: false);
 
     protected override void Start()
     {
@@ -37,8 +57,7 @@ public sealed class Mixing : ArrowStationScript
         var stream = Find("MilkLayer");
         stream.Animator!.Enabled = false;
         stream.LocalScale = Vector3.Zero;
-        downArrow(-3.48f, 0.91f);
-        Find("Milk").AddScript<DragMixing>();
+        BringIn("Milk");
         Find("FinalLayer").Animator!.Enabled = false;
     }
 
@@ -62,197 +81,168 @@ public sealed class Mixing : ArrowStationScript
         MixerBtn = true;
     }
 
-    // ---- bringing the next object into play ---------------------------------------------------
+    // ---- whose turn it is: the arrow points and the object gets its handler ----------------------
 
-    void BringIn(string name, float arrowX, float arrowY)
+    void BringIn(string name)
     {
-        downArrow(arrowX, arrowY);
-        Find(name).AddScript<DragMixing>();
+        var home = MixingSteps.Of(name)!.Home;
+        Turns.BringIn<DragMixing>(Stage, name, home.X, home.Y);
     }
 
-    void FlourD() => BringIn("FlourPack", -5.84f, 1.09f);
-    void CocoaBowlD() => BringIn("CocoaBowl", -2.86f, -1.01f);
-    void SugarBowlD() => BringIn("SugarBowl", 2.77f, 0.64f);
-    void BakingBoxD() => BringIn("BakingSoda", 4.96f, -0.14f);
-    void ButterD() => BringIn("ButterLayer", 2.94f, -0.67f);
-    void Egg2D() => BringIn("Egg2", -4.58f, -0.73f);
-    void Egg3D() => BringIn("Egg3", -4.07f, -0.59f);
-    void SaltD() => BringIn("Salt", -2.45f, 1.34f);
-    void VinigerD() => BringIn("Vinigers", -4.59f, 1.58f);
-    void FlavourBottleD() => BringIn("Bottle", 5.96f, 2.14f);
-    void MixerD() => BringIn("Mixture", -5.96f, -0.74f);
+    void FlourD() => BringIn("FlourPack");
+    void CocoaBowlD() => BringIn("CocoaBowl");
+    void SugarBowlD() => BringIn("SugarBowl");
+    void BakingBoxD() => BringIn("BakingSoda");
+    void ButterD() => BringIn("ButterLayer");
+    void Egg2D() => BringIn("Egg2");
+    void Egg3D() => BringIn("Egg3");
+    void SaltD() => BringIn("Salt");
+    void VinigerD() => BringIn("Vinigers");
+    void FlavourBottleD() => BringIn("Bottle");
+    void MixerD() => BringIn("Mixture");
 
-    // ---- milk ---------------------------------------------------------------------------------
+    // ---- the pour outline ------------------------------------------------------------------------
 
-    public void MilkRot()
+    static Motion Tilt(Pour p) => Turn(p.Object, p.Tilt, TurnTime);
+
+    /// <summary>After its pour (and any set-up in the chain given): upright, praised, home, re-sorted, next.</summary>
+    void BackHome(Pour p, Chain setUp)
     {
-        var milk = Find("Milk");
-        milk.Sprite!.Image = "Making/butter-milk-open";
-        Order("Milk", 6);
-        Order("MilkLayer", 7);
-        Turn("Milk", -75.94501f).OnComplete(() =>
-        {
-            var stream = Find("MilkLayer");
-            stream.Animator!.Enabled = true;
-            Tweens.Scale(stream, Vector3.One, StreamTime).SetEase(Ease.Linear).OnComplete(MilkLayerBowl);
-        });
+        setUp.Tween(Turn(p.Object, 0, TurnTime));
+        if (p.PraisedAfterTurn) setUp.Praise();
+        var home = LocalMove(p.Object, p.Home, HomeTime);
+        setUp.Tween(p.Bounce is var (a, b) ? home.Eased(Ease.OutBounce, a, b) : home.Eased(Ease.OutBounce))
+            .Orders(p.FinalOrders)
+            .Then(() => p.Next(this))
+            .Run();
     }
 
-    void MilkLayerBowl()
-    {
-        Play("WaterSoundLoop");
-        var layer = Find("milk bowl");
-        Tweens.LocalMove(layer, new Vector3(0.01f, 0.343f, 0), PourTime).SetEase(Ease.Linear);
-        Tweens.Scale(layer, Vector3.One, PourTime).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            Order("Milk", 56);
-            var stream = Find("MilkLayer");
-            stream.Animator!.Enabled = false;
-            Stop("WaterSoundLoop");
-            Tweens.Scale(stream, new Vector3(0, 0, 1), StreamTime).SetEase(Ease.Linear).OnComplete(MilkBR);
-        });
-    }
+    public void MilkRot() => Chain()
+        .Image("Milk", "Making/butter-milk-open")
+        .Orders(("Milk", 6), ("MilkLayer", 7))
+        .Tween(Tilt(Milk))
+        .Animate("MilkLayer", true)
+        .Tween(Scale("MilkLayer", 1, StreamTime).Eased(Linear))
+        .Then(MilkLayerBowl)
+        .Run();
 
-    void MilkBR() => Turn("Milk", 0).OnComplete(() =>
-    {
-        TaskFeedback.Play(Stage);
-        Home("Milk", -3.38f, -0.45f).OnComplete(() =>
-        {
-            Order("Milk", 4);
-            FlourD();
-        });
-    });
+    void MilkLayerBowl() => Chain()
+        .Play("WaterSoundLoop")
+        .Start(LocalMove("milk bowl", new Vector3(0.01f, 0.343f, 0), PourTime).Eased(Linear))
+        .Tween(Scale("milk bowl", 1, PourTime).Eased(Linear))
+        .Orders(("Milk", 56))
+        .Animate("MilkLayer", false)
+        .Stop("WaterSoundLoop")
+        .Tween(Scale("MilkLayer", new Vector3(0, 0, 1), StreamTime).Eased(Linear))
+        .Then(MilkBR)
+        .Run();
 
-    // ---- flour --------------------------------------------------------------------------------
+    void MilkBR() => BackHome(Milk, Chain());
 
-    public void FlourRot() => Turn("FlourPack", -83.134f).OnComplete(() =>
-    {
-        Play("FlourParticle");
-        Tweens.Scale(Find("FlourBowlLayer"), Vector3.One, PourTime).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(() =>
-        {
-            Stop("FlourParticle");
-            // The carton stands upright already: this only holds the pack tilted half a second longer.
-            Turn("Milk", 0).OnComplete(FlourBR);
-        });
-    });
+    public void FlourRot() => Chain()
+        .Tween(Tilt(Flour))
+        .Play("FlourParticle")
+        .Tween(Scale("FlourBowlLayer", 1, PourTime).Eased(Linear).After(0.2f))
+        .Stop("FlourParticle")
+        // The carton stands upright already: this only holds the pack tilted half a second longer.
+        .Tween(Turn("Milk", 0, TurnTime))
+        .Then(FlourBR)
+        .Run();
 
-    public void FlourBR() => Turn("FlourPack", 0).OnComplete(() =>
-    {
-        TaskFeedback.Play(Stage);
-        Home("FlourPack", -5.77f, -0.08f).OnComplete(() =>
-        {
-            Order("FlourPack", 3);
-            CocoaBowlD();
-        });
-    });
+    public void FlourBR() => BackHome(Flour, Chain());
 
-    // ---- cocoa --------------------------------------------------------------------------------
+    public void CocoaBowlRot() => Chain()
+        .Tween(Tilt(Cocoa))
+        .Orders(("CocoaBowl", 4), ("CocoaBowlFront", 7), ("CocoaLayer", 5))
+        .Play("CocoaParticle")
+        .Start(Scale("CocoaBowlLayer", new Vector3(1, 1, 0), PourTime).Eased(Linear).After(0.2f))
+        .Start(LocalMove("CocoaLayer", new Vector3(0.008f, -0.363f, 0), PourTime).Eased(Linear))
+        .Tween(Scale("CocoaLayer", 0, PourTime).Eased(Linear).After(0.2f))
+        .Stop("CocoaParticle")
+        .Orders(("CocoaBowl", 54), ("CocoaBowlFront", 57), ("CocoaLayer", 5))
+        .Then(CocoaBowlBR)
+        .Run();
 
-    public void CocoaBowlRot() => Turn("CocoaBowl", -83.37501f).OnComplete(() =>
-    {
-        Order("CocoaBowl", 4);
-        Order("CocoaBowlFront", 7);
-        Order("CocoaLayer", 5);
-        Play("CocoaParticle");
-        Tweens.Scale(Find("CocoaBowlLayer"), new Vector3(1, 1, 0), PourTime).SetDelay(0.2f).SetEase(Ease.Linear);
-        var inside = Find("CocoaLayer");
-        Tweens.LocalMove(inside, new Vector3(0.008f, -0.363f, 0), PourTime).SetEase(Ease.Linear);
-        Tweens.Scale(inside, Vector3.Zero, PourTime).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            Stop("CocoaParticle");
-            Order("CocoaBowl", 54);
-            Order("CocoaBowlFront", 57);
-            Order("CocoaLayer", 5);
-            CocoaBowlBR();
-        });
-    });
+    void CocoaBowlBR() => BackHome(Cocoa, Chain());
 
-    void CocoaBowlBR() => Turn("CocoaBowl", 0).OnComplete(() =>
-    {
-        TaskFeedback.Play(Stage);
-        Home("CocoaBowl", -2.88f, -2.01f).OnComplete(() =>
-        {
-            Order("CocoaBowl", 4);
-            Order("CocoaBowlFront", 7);
-            SugarBowlD();
-        });
-    });
+    public void SugarBowlRot() => Chain()
+        .Orders(("SugarBowl", 50), ("SugarBowlFront", 54), ("SugarLayer", 52))
+        .Tween(Tilt(Sugar))
+        .Play("SugarPouring", "SugarParticle")
+        .Start(Scale("SugerBowlLayer", new Vector3(1, 1, 0), PourTime).Eased(Linear).After(0.2f))
+        .Start(LocalMove("SugarLayer", new Vector3(0.008f, -0.363f, 0), PourTime).Eased(Linear))
+        .Tween(Scale("SugarLayer", 0, PourTime).Eased(Linear).After(0.2f))
+        .Stop("SugarPouring", "SugarParticle")
+        .Then(SugarBowlBR)
+        .Run();
 
-    // ---- sugar --------------------------------------------------------------------------------
+    void SugarBowlBR() => BackHome(Sugar, Chain());
 
-    public void SugarBowlRot()
-    {
-        Order("SugarBowl", 50);
-        Order("SugarBowlFront", 54);
-        Order("SugarLayer", 52);
-        Turn("SugarBowl", -83.37501f).OnComplete(() =>
-        {
-            Play("SugarPouring");
-            Play("SugarParticle");
-            Tweens.Scale(Find("SugerBowlLayer"), new Vector3(1, 1, 0), PourTime).SetDelay(0.2f).SetEase(Ease.Linear);
-            var inside = Find("SugarLayer");
-            Tweens.LocalMove(inside, new Vector3(0.008f, -0.363f, 0), PourTime).SetEase(Ease.Linear);
-            Tweens.Scale(inside, Vector3.Zero, PourTime).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                Stop("SugarPouring");
-                Stop("SugarParticle");
-                SugarBowlBR();
-            });
-        });
-    }
+    // The box tilts the other way from the others.
+    public void BakingSodaRot() => Chain()
+        .Image("BakingSoda", "Making/bakingsoda 1")
+        .Tween(Tilt(BakingSoda))
+        .Play("BakingParticle")
+        .Tween(Scale("BakingBowlLayer", new Vector3(1, 1, 0), PourTime).Eased(Linear).After(0.2f))
+        .Stop("BakingParticle")
+        .Then(BakingBoxBR)
+        .Run();
 
-    void SugarBowlBR() => Turn("SugarBowl", 0).OnComplete(() =>
-    {
-        TaskFeedback.Play(Stage);
-        Home("SugarBowl", 2.79f, -0.58f).OnComplete(() =>
-        {
-            Order("SugarBowl", 3);
-            Order("SugarBowlFront", 5);
-            BakingBoxD();
-        });
-    });
+    void BakingBoxBR() => BackHome(BakingSoda, Chain().Image("BakingSoda", "Making/bakingsoda"));
 
-    // ---- baking soda (tilts the other way) ------------------------------------------------------
+    public void SaltShake() => BackHome(Salt, Chain()
+        .Tween(Tilt(Salt))
+        .Play("SaltS", "SaltParticle")
+        .Tween(Shake("Salt", 1f, new Vector3(0, 1, 0), vibrato: 10, randomness: 90))
+        .Stop("SaltS", "SaltParticle"));
 
-    public void BakingSodaRot()
-    {
-        Find("BakingSoda").Sprite!.Image = "Making/bakingsoda 1";
-        Turn("BakingSoda", 80).OnComplete(() =>
-        {
-            Play("BakingParticle");
-            Tweens.Scale(Find("BakingBowlLayer"), new Vector3(1, 1, 0), PourTime).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                Stop("BakingParticle");
-                BakingBoxBR();
-            });
-        });
-    }
+    // Praised at the end of the pour and again when it stands up.
+    public void VinigersRot() => Chain()
+        .Tween(Tilt(Vinegar))
+        .Animate("MilkLayer", true)
+        .Play("WaterSoundLoop")
+        .Tween(Scale("VinigerBottleLayer", 0.5141948f, StreamTime).Eased(Linear))
+        .Then(VinigerLayerBowl)
+        .Run();
 
-    void BakingBoxBR()
-    {
-        Find("BakingSoda").Sprite!.Image = "Making/bakingsoda";
-        Turn("BakingSoda", 0).OnComplete(() =>
-        {
-            TaskFeedback.Play(Stage);
-            Home("BakingSoda", 4.94f, -1.55f).OnComplete(() =>
-            {
-                Order("BakingSoda", 6);
-                ButterD();
-            });
-        });
-    }
+    void VinigerLayerBowl() => Chain()
+        .Tween(Scale("VingersLayer", 0.5f, PourTime).Eased(Linear))
+        .Stop("WaterSoundLoop")
+        .Animate("MilkLayer", false)
+        .Tween(Scale("VinigerBottleLayer", 0, StreamTime).Eased(Linear))
+        .Praise()
+        .Then(VinigerBR)
+        .Run();
 
-    // ---- butter: praised the moment it drops, then it slides in ---------------------------------
+    void VinigerBR() => BackHome(Vinegar, Chain());
 
-    public void ButterDownMove()
-    {
-        Order("ButterLayer", 8);
-        TaskFeedback.Play(Stage);
-        Tweens.LocalMove(Find("ButterLayer"), new Vector3(0.61f, -1.21f, 0), 0.2f).SetEase(Ease.Linear)
-            .OnComplete(() => BringIn("Egg1", -5.02f, -0.55f));
-    }
+    // A 2 s pour held by a timed sequence; the lid comes back before the bottle stands up.
+    public void FlavourRot() => Chain()
+        .Tween(Tilt(Flavour))
+        .Animate("MilkLayer", true)
+        .Play("WaterSoundLoop")
+        .Tween(Scale("FlavourLayer", 1, StreamTime).Eased(Linear))
+        .Then(BottleBR)
+        .Run();
 
-    // ---- eggs: they stay, invisible, where they cracked ------------------------------------------
+    void BottleBR() => BackHome(Flavour, Chain()
+        .Wait(2f)
+        .Stop("WaterSoundLoop")
+        .Animate("MilkLayer", false)
+        .Tween(Scale("FlavourLayer", 0, StreamTime).Eased(Linear))
+        .Tint("BottleLid", Color4.White)
+        .Praise());
+
+    // ---- the butter: praised the moment it drops, then it slides in ----------------------------------
+
+    public void ButterDownMove() => Chain()
+        .Orders(("ButterLayer", 8))
+        .Praise()
+        .Tween(LocalMove("ButterLayer", new Vector3(0.61f, -1.21f, 0), 0.2f).Eased(Linear))
+        .Then(() => BringIn("Egg1"))
+        .Run();
+
+    // ---- the eggs: they stay, invisible, where they cracked --------------------------------------------
 
     public void Egg1Break() => Crack(1, Egg2D);
     public void Egg2Break() => Crack(2, Egg3D);
@@ -260,159 +250,43 @@ public sealed class Mixing : ArrowStationScript
 
     void Crack(int n, Action next)
     {
-        var egg = Find("Egg" + n);
-        egg.Sprite!.Image = "Making/break-egg";
-        Play("Egg Cracking");
-        var content = Find("Egg" + n + "Layer");
-        Tweens.Scale(content, new Vector3(1, 1, 0), 0.3f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            egg.Sprite.Tint = Color4.Clear;
-            content.Sprite!.Tint = Color4.Clear;
-        });
-        Tweens.Scale(Find("BowlEgg" + n), new Vector3(0.6418022f, 0.6418022f, 0), 0.3f)
-            .SetEase(Ease.OutElastic, 0.15f, 0.15f).SetDelay(0.3f).OnComplete(() =>
-            {
-                TaskFeedback.Play(Stage);
-                next();
-            });
+        string egg = "Egg" + n, content = egg + "Layer";
+        Chain()
+            .Image(egg, "Making/break-egg")
+            .Play("Egg Cracking")
+            .Start(Scale(content, new Vector3(1, 1, 0), 0.3f).Eased(Linear), whenDone: Chain().Tint(egg, Color4.Clear).Tint(content, Color4.Clear))
+            .Tween(Scale("BowlEgg" + n, new Vector3(0.6418022f, 0.6418022f, 0), 0.3f).Eased(Ease.OutElastic, 0.15f, 0.15f).After(0.3f))
+            .Praise()
+            .Then(next)
+            .Run();
     }
 
-    // ---- salt: turned over and shaken --------------------------------------------------------------
-
-    public void SaltShake() => Turn("Salt", -180).OnComplete(() =>
-    {
-        Play("SaltS");
-        Play("SaltParticle");
-        Tweens.ShakePosition(Find("Salt"), 1f, new Vector3(0, 1, 0), vibrato: 10, randomness: 90, snapping: false, fadeOut: true).OnComplete(() =>
-        {
-            Stop("SaltS");
-            Stop("SaltParticle");
-            Turn("Salt", 0).OnComplete(() =>
-            {
-                TaskFeedback.Play(Stage);
-                Tweens.LocalMove(Find("Salt"), new Vector3(-2.4f, -0.29f, 0), HomeTime).SetEase(Ease.OutBounce).OnComplete(() =>
-                {
-                    Order("Salt", 5);
-                    VinigerD();
-                });
-            });
-        });
-    });
-
-    // ---- vinegar: praised at the end of the pour and again when it stands up ----------------------
-
-    public void VinigersRot() => Turn("Vinigers", -89.78101f).OnComplete(() =>
-    {
-        Find("MilkLayer").Animator!.Enabled = true;
-        Play("WaterSoundLoop");
-        Tweens.Scale(Find("VinigerBottleLayer"), new Vector3(0.5141948f), StreamTime).SetEase(Ease.Linear).OnComplete(VinigerLayerBowl);
-    });
-
-    void VinigerLayerBowl() =>
-        Tweens.Scale(Find("VingersLayer"), new Vector3(0.5f), PourTime).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            Stop("WaterSoundLoop");
-            Find("MilkLayer").Animator!.Enabled = false;
-            Tweens.Scale(Find("VinigerBottleLayer"), Vector3.Zero, StreamTime).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                TaskFeedback.Play(Stage);
-                VinigerBR();
-            });
-        });
-
-    void VinigerBR() => Turn("Vinigers", 0).OnComplete(() =>
-    {
-        TaskFeedback.Play(Stage);
-        Home("Vinigers", -4.52f, -0.06f).OnComplete(() =>
-        {
-            Order("Vinigers", 5);
-            FlavourBottleD();
-        });
-    });
-
-    // ---- flavour: a 2 s pour held by a timed sequence; its lid comes back before it stands up -------
-
-    public void FlavourRot() => Turn("Bottle", -90).OnComplete(() =>
-    {
-        Find("MilkLayer").Animator!.Enabled = true;
-        Play("WaterSoundLoop");
-        Tweens.Scale(Find("FlavourLayer"), Vector3.One, StreamTime).SetEase(Ease.Linear).OnComplete(() => StartSequence(BottleBR()));
-    });
-
-    IEnumerator<float> BottleBR()
-    {
-        yield return 2f;
-        Stop("WaterSoundLoop");
-        Find("MilkLayer").Animator!.Enabled = false;
-        Tweens.Scale(Find("FlavourLayer"), Vector3.Zero, StreamTime).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            Find("BottleLid").Sprite!.Tint = Color4.White;
-            TaskFeedback.Play(Stage);
-            Turn("Bottle", 0).OnComplete(() => Home("Bottle", 6.01f, 0.04f).OnComplete(() =>
-            {
-                Order("Bottle", 5);
-                Order("BottleLid", 6);
-                MixerD();
-            }));
-        });
-    }
-
-    // ---- the mixer ---------------------------------------------------------------------------------
+    // ---- the mixer -----------------------------------------------------------------------------------
 
     void StartMixer()
     {
-        HintArrow.Hide(Stage);
-        Play("Grinder");
-        Tweens.ShakePosition(Find("MixtureSet"), 0.5f, new Vector3(0.1f, 0, 0), vibrato: 100, randomness: 1, snapping: false, fadeOut: true)
-            .SetLoops(-1, LoopType.Yoyo);
-        var batter = Find("FinalLayer");
-        batter.Sprite!.Tint = Color4.White;
-        batter.Animator!.Enabled = true;
-        StartSequence(MixerBack());
+        Chain()
+            .HideArrow()
+            .Play("Grinder")
+            .Start(Shake("MixtureSet", 0.5f, new Vector3(0.1f, 0, 0), vibrato: 100, randomness: 1).Looping(-1, LoopType.Yoyo))
+            .Tint("FinalLayer", Color4.White)
+            .Animate("FinalLayer", true)
+            .Then(MixerBack)
+            .Run();
         MixerBtn = false;
     }
 
-    IEnumerator<float> MixerBack()
-    {
-        yield return 1.7f;
-        var mixer = Find("MixtureSet");
-        Tweens.PauseTarget(mixer);
-        Stop("Grinder");
-        TaskFeedback.Play(Stage);
-        mixer.Sprite!.Image = "Making/mixture1";
-        Tweens.LocalMove(mixer, new Vector3(-5.96f, -1.87f, 0), HomeTime).SetEase(Ease.OutBounce);
-        Tweens.LocalRotate(mixer, Upright, HomeTime).SetEase(Ease.OutBounce);
-        Tweens.Scale(mixer, new Vector3(0.4081931f), HomeTime).SetEase(Ease.OutBounce).OnComplete(() =>
-        {
-            TaskFeedback.Play(Stage);
-            RatePrompt.Ask(Runtime);
-            NextBtn.SetActive(true);
-        });
-    }
-
-    // ---- small pieces ------------------------------------------------------------------------------
-
-    /// <summary>A tilt or a turn back: world rotation about z, 0.5 s, the default ease.</summary>
-    Tween Turn(string name, float z) => Tweens.Rotate(Find(name), new Vector3(0, 0, z), TurnTime);
-
-    /// <summary>The 1 s move back to the side after a pour.</summary>
-    Tween Home(string name, float x, float y) =>
-        Tweens.LocalMove(Find(name), new Vector3(x, y, 0), HomeTime).SetEase(Ease.OutBounce, 0.5f, 0.5f);
-
-    void Order(string name, int order) => Find(name).Sprite!.SortingOrder = order;
-
-    /// <summary>An effect object plays what it holds: its particles, its sound, or both.</summary>
-    void Play(string name)
-    {
-        var o = Find(name);
-        o.Particles?.Play();
-        o.Audio?.Play();
-    }
-
-    void Stop(string name)
-    {
-        var o = Find(name);
-        o.Particles?.Stop();
-        o.Audio?.Stop();
-    }
+    void MixerBack() => Chain()
+        .Wait(1.7f)
+        .Freeze("MixtureSet")
+        .Stop("Grinder")
+        .Praise()
+        .Image("MixtureSet", "Making/mixture1")
+        .Start(LocalMove("MixtureSet", new Vector3(-5.96f, -1.87f, 0), HomeTime).Eased(Ease.OutBounce))
+        .Start(LocalRotate("MixtureSet", Vector3.Zero, HomeTime).Eased(Ease.OutBounce))
+        .Tween(Scale("MixtureSet", 0.4081931f, HomeTime).Eased(Ease.OutBounce))
+        .Praise()
+        .AskRating()
+        .Do(() => NextBtn.SetActive(true))
+        .Run();
 }
