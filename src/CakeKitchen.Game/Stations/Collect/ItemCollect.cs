@@ -1,3 +1,5 @@
+using static CakeKitchen.Game.Motion;
+
 namespace CakeKitchen.Game;
 
 /// <summary>
@@ -28,16 +30,14 @@ public sealed class ItemCollect : StationScript
         // The drawers stay shut until tapped.
         Find("Door1").Animator!.Enabled = false;
         Find("Door2").Animator!.Enabled = false;
-        StartSequence(FirstWave());
-    }
-
-    IEnumerator<float> FirstWave()
-    {
-        yield return FirstWaveDelay;
-        Find("Item1").AddScript<Drag>();
-        Find("Item2").AddScript<Drag>();
-        Find("Item3").AddScript<Drag>();
-        Find("Item4").AddScript<Drag>();
+        // Nothing can be picked up for the first half second.
+        Chain()
+            .Wait(FirstWaveDelay)
+            .Do(() =>
+            {
+                for (int i = 1; i <= 4; i++) Find("Item" + i).AddScript<Drag>();
+            })
+            .Run();
     }
 
     protected override void Update()
@@ -62,8 +62,10 @@ public sealed class ItemCollect : StationScript
     {
         string name = Obj.Name;
         FadeOutHolder(name);
-        Tweens.Color(Find("BowlBack" + name), Color4.White, HolderFade).SetEase(Ease.Linear)
-            .OnComplete(() => Find("Back" + name).AddScript<Drag>());
+        Chain()
+            .Tween(Tint("BowlBack" + name, Color4.White, HolderFade).Eased(Ease.Linear))
+            .Do(() => Find("Back" + name).AddScript<Drag>())
+            .Run();
     }
 
     /// <summary>A second-wave item is in: its holder fades out.</summary>
