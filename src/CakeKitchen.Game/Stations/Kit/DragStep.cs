@@ -1,13 +1,13 @@
 namespace CakeKitchen.Game;
 
 /// <summary>
-/// One object's row in a station's drag table: where the arrow points at it (and so where it lives), where it
+/// One object's row in a station's drag table: where the arrow points at it while it waits at home, where it
 /// is put when it arrives and what the station does then, the ease of its spring back, and the sorting
 /// orders of its companion parts while held and once let go.
 /// </summary>
 public sealed record DragStep<TStation>(
     string Name,
-    Vector2 Home,
+    Vector2 Arrow,
     Vector3? PourPoint,
     Action<TStation>? Arrived,
     Ease ReturnEase,

@@ -58,7 +58,7 @@ public sealed class DragMixing : HomeDragHandler
     protected override void Drop()
     {
         if (Step is not { } step) return;
-        Station.downArrow(step.Home.X, step.Home.Y);
+        Station.downArrow(step.Arrow.X, step.Arrow.Y);
         SendHome(step.DropOrders, step.ReturnEase);
     }
 }

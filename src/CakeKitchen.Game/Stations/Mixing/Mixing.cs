@@ -85,8 +85,8 @@ public sealed class Mixing : ArrowStationScript
 
     void BringIn(string name)
     {
-        var home = MixingSteps.Of(name)!.Home;
-        Turns.BringIn<DragMixing>(Stage, name, home.X, home.Y);
+        var arrow = MixingSteps.Of(name)!.Arrow;
+        Turns.BringIn<DragMixing>(Stage, name, arrow.X, arrow.Y);
     }
 
     void FlourD() => BringIn("FlourPack");

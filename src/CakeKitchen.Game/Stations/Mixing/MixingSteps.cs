@@ -1,8 +1,8 @@
 namespace CakeKitchen.Game;
 
 /// <summary>
-/// The thirteen turns at the mixing bowl, in the order they are played. The arrow point is also the home the
-/// object springs back to; the pour point is where it is put on arrival, and the arrival routine starts its
+/// The thirteen turns at the mixing bowl, in the order they are played. The arrow points at the object where
+/// it waits (and again when it springs back there); the pour point is where it is put on arrival, and the arrival routine starts its
 /// chain (the mixer has neither: it stays where it entered the bowl).
 /// </summary>
 static class MixingSteps
@@ -11,7 +11,7 @@ static class MixingSteps
 
     public static readonly DragStep<Mixing>[] InOrder =
     {
-        //     object          arrow and home       pour point (local)          arrival               return ease
+        //     object          arrow (at home)      pour point (local)          arrival               return ease
         new("Milk",        new(-3.48f, 0.91f),  new(-1.379f, 0.916f, 0),  m => m.MilkRot(),        Ease.OutElastic, None, None),
         new("FlourPack",   new(-5.84f, 1.09f),  new(-0.39f, 1.37f, 0),    m => m.FlourRot(),       Ease.OutElastic, None, None),
         new("CocoaBowl",   new(-2.86f, -1.01f), new(-1.66f, 0.62f, 0),    m => m.CocoaBowlRot(),   Ease.OutBounce,
