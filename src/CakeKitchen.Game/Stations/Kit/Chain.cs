@@ -31,6 +31,9 @@ public sealed class Chain
     /// <summary>Hands on to another routine (the next piece of the chain, or the next object's turn).</summary>
     public Chain Then(Action routine) => Do(routine);
 
+    /// <summary>Adds a piece of steps that several chains share, in line.</summary>
+    public Chain With(Func<Chain, Chain> piece) => piece(this);
+
     /// <summary>Starts the tween and waits until it completes.</summary>
     public Chain Tween(Motion motion) => Add(next => motion.Start(Stage).OnComplete(next));
 

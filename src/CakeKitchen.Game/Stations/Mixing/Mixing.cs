@@ -196,20 +196,27 @@ public sealed class Mixing : ArrowStationScript
         .Tween(Shake("Salt", 1f, new Vector3(0, 1, 0), vibrato: 10, randomness: 90))
         .Stop("SaltS", "SaltParticle"));
 
+    // The vinegar and the flavour pour with the milk stream's animation and the water sound.
+    static Func<Chain, Chain> StreamIn(string stream, float scale) => c => c
+        .Animate("MilkLayer", true)
+        .Play("WaterSoundLoop")
+        .Tween(Scale(stream, scale, StreamTime).Eased(Linear));
+
+    static Func<Chain, Chain> StreamOut(string stream) => c => c
+        .Stop("WaterSoundLoop")
+        .Animate("MilkLayer", false)
+        .Tween(Scale(stream, 0, StreamTime).Eased(Linear));
+
     // Praised at the end of the pour and again when it stands up.
     public void VinigersRot() => Chain()
         .Tween(Tilt(Vinegar))
-        .Animate("MilkLayer", true)
-        .Play("WaterSoundLoop")
-        .Tween(Scale("VinigerBottleLayer", 0.5141948f, StreamTime).Eased(Linear))
+        .With(StreamIn("VinigerBottleLayer", 0.5141948f))
         .Then(VinigerLayerBowl)
         .Run();
 
     void VinigerLayerBowl() => Chain()
         .Tween(Scale("VingersLayer", 0.5f, PourTime).Eased(Linear))
-        .Stop("WaterSoundLoop")
-        .Animate("MilkLayer", false)
-        .Tween(Scale("VinigerBottleLayer", 0, StreamTime).Eased(Linear))
+        .With(StreamOut("VinigerBottleLayer"))
         .Praise()
         .Then(VinigerBR)
         .Run();
@@ -219,17 +226,13 @@ public sealed class Mixing : ArrowStationScript
     // A 2 s pour held by a timed sequence; the lid comes back before the bottle stands up.
     public void FlavourRot() => Chain()
         .Tween(Tilt(Flavour))
-        .Animate("MilkLayer", true)
-        .Play("WaterSoundLoop")
-        .Tween(Scale("FlavourLayer", 1, StreamTime).Eased(Linear))
+        .With(StreamIn("FlavourLayer", 1))
         .Then(BottleBR)
         .Run();
 
     void BottleBR() => BackHome(Flavour, Chain()
         .Wait(2f)
-        .Stop("WaterSoundLoop")
-        .Animate("MilkLayer", false)
-        .Tween(Scale("FlavourLayer", 0, StreamTime).Eased(Linear))
+        .With(StreamOut("FlavourLayer"))
         .Tint("BottleLid", Color4.White)
         .Praise());
 
