@@ -37,13 +37,21 @@ public sealed class InputState
     /// <summary>The primary button went down in this frame.</summary>
     public bool PointerWentDown { get; private set; }
     public bool PointerWentUp { get; private set; }
+    /// <summary>
+    /// The keys held in this frame that this scene may act on: a key already down when the scene started
+    /// counts only once it has been let go (one press must not act again in the scene it led to).
+    /// </summary>
     public GameKeys KeysHeld { get; private set; }
     public bool CursorVisible { get; set; } = true;
+
+    GameKeys _read;       // what the devices said this frame
+    GameKeys _carried;    // down since before the scene started, not let go since
 
     Vector2? _exactWorld;
     public Vector2 PointerWorld => _exactWorld ?? _camera.ScreenToWorld(PointerScreen);
 
     public bool IsKeyHeld(GameKeys key) => (KeysHeld & key) != 0;
+    /// <summary>The back key is held and counts in this scene (see <see cref="KeysHeld"/>).</summary>
     public bool BackHeld => IsKeyHeld(GameKeys.Back);
 
     internal void Begin(in InputFrame f)
@@ -52,8 +60,17 @@ public sealed class InputState
         PointerWentUp = !f.PointerDown && PointerHeld;
         PointerHeld = f.PointerDown;
         PointerScreen = f.PointerScreen;
-        KeysHeld = f.KeysHeld;
+        _read = f.KeysHeld;
+        _carried &= _read;
+        KeysHeld = _read & ~_carried;
         _exactWorld = f.PointerWorld;
+    }
+
+    /// <summary>A new scene starts: the keys down now stay unread in it until they have been up once.</summary>
+    internal void BeginScene()
+    {
+        _carried = _read;
+        KeysHeld = GameKeys.None;
     }
 }
 

@@ -144,6 +144,7 @@ public sealed class GameRuntime
         Scheduler.DropNotCarried();
         Tweens.DropNotCarried();
         Pointer.Reset();
+        Input.BeginScene();
         SceneIndex = index;
         _history.Add((Frame, index));
         if (Scenes == null) throw new InvalidOperationException("no scene table to load from");

@@ -122,6 +122,18 @@ public class RoadCommandLineTests
         Assert.Contains(File.ReadAllLines(log2), l => l.EndsWith(" Exit Button Pressed", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_scripted_back_key_held_across_a_load_goes_back_one_scene()
+    {
+        var dir = GameProcess.TempDir();
+        var script = Path.Combine(dir, "back.txt");
+        File.WriteAllLines(script, new[] { "wait 1", "back 0.5", "wait 1" });
+        var log = Path.Combine(dir, "back.log");
+        var r = GameProcess.Run("--headless", "--scene", "12", "--mode", "2", "--data-dir", dir, "--script", script, "--log", log);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(new[] { 12, 1 }, GameProcess.Scenes(log));
+    }
+
     [Theory]
     [InlineData(new[] { "--autoplay", "--until-scene", "3" }, new[] { 0, 1, 2, 3 })]
     [InlineData(new[] { "--autoplay", "challenge", "--until-scene", "11" }, new[] { 0, 1, 11 })]
