@@ -98,20 +98,20 @@ public class DestructionTests
         var scenes = new JournalScenes(journal);
         var rt = new GameRuntime(new GameRuntimeOptions { Assets = new AssetStore(dir), Scenes = scenes, Seed = 1 });
         rt.LoadNow(0);
-        // Carried across loads: a music keeper, and a helper that is to be let go.
+        // Carried across loads: a music keeper, and a balloon that is to be let go.
         var keeper = rt.Stage.Add(new StageObject("Keeper"));
-        var helper = rt.Stage.Add(new StageObject("Helper"));
+        var balloon = rt.Stage.Add(new StageObject("Balloon"));
         rt.Stage.MarkCarried(keeper);
-        rt.Stage.MarkCarried(helper);
+        rt.Stage.MarkCarried(balloon);
         var tune = new Recorder { Label = "tune", Journal = journal };
         keeper.AddScript(tune);
-        helper.AddScript(new Recorder { Label = "helper", Journal = journal });
+        balloon.AddScript(new Recorder { Label = "balloon", Journal = journal });
         rt.Step(1 / 60f);
 
         void LetGo()
         {
             keeper.RemoveScript(tune);
-            rt.Stage.Destroy(helper);
+            rt.Stage.Destroy(balloon);
         }
         switch (asked)
         {
@@ -130,25 +130,25 @@ public class DestructionTests
         }
 
         Assert.Equal(1, rt.SceneIndex);
-        Assert.True(helper.Destroyed);
-        Assert.DoesNotContain(helper, rt.Stage.Roots);
+        Assert.True(balloon.Destroyed);
+        Assert.DoesNotContain(balloon, rt.Stage.Roots);
         Assert.Null(keeper.GetScript<Recorder>());
         Assert.Empty(keeper.Scripts);
         Assert.False(keeper.Destroyed);
         Assert.Contains(keeper, rt.Stage.Roots);
         Assert.Single(journal, j => j.EndsWith(":tune.Destroy", StringComparison.Ordinal));
-        Assert.Single(journal, j => j.EndsWith(":helper.Destroy", StringComparison.Ordinal));
+        Assert.Single(journal, j => j.EndsWith(":balloon.Destroy", StringComparison.Ordinal));
         if (asked != Asked.ByAScriptLeavingWithTheScene)
         {
             // What the old scene let go of is gone before the new one wakes.
             int woke = journal.FindIndex(j => j.EndsWith(":scene1.Awake", StringComparison.Ordinal));
             Assert.True(journal.FindIndex(j => j.EndsWith(":tune.Destroy", StringComparison.Ordinal)) < woke, string.Join(", ", journal));
-            Assert.True(journal.FindIndex(j => j.EndsWith(":helper.Destroy", StringComparison.Ordinal)) < woke, string.Join(", ", journal));
+            Assert.True(journal.FindIndex(j => j.EndsWith(":balloon.Destroy", StringComparison.Ordinal)) < woke, string.Join(", ", journal));
         }
 
         int before = journal.Count;
         rt.Step(1 / 60f);
-        Assert.DoesNotContain(journal.Skip(before), j => j.Contains("tune.") || j.Contains("helper."));
+        Assert.DoesNotContain(journal.Skip(before), j => j.Contains("tune.") || j.Contains("balloon."));
     }
 
     /// <summary>Each scene is one object with a journal script; the first one's may act as it is unloaded.</summary>
