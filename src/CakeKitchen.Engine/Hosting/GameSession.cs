@@ -106,6 +106,10 @@ public sealed class GameSession : IDisposable
                     var script = PlayScript.Load(Options.ScriptFile);
                     script.Run(driver, this, screenshot);
                 }
+                else if (Options.Monkey is { } events)
+                {
+                    RunMonkey(driver, events);
+                }
                 else if (Options.Autoplay != null)
                 {
                     Game.CreateBot(Options.Autoplay).Play(driver);
@@ -132,6 +136,47 @@ public sealed class GameSession : IDisposable
             if (!IsBadInput(e) && Options.DumpStageFile != null) TryDump(Options.DumpStageFile);
             return Fail(e);
         }
+    }
+
+    /// <summary>
+    /// The monkey's events, then the bot from wherever they left the game. The log file gets every event as
+    /// the script lines that replay it; the last line of the run says how it went.
+    /// </summary>
+    void RunMonkey(PlayDriver driver, int events)
+    {
+        var monkey = new Monkey(Options.Seed ?? 0, _logWriter == null ? null : line => WriteLogLine("monkey: " + line));
+        string Summary(string end) =>
+            $"monkey: {monkey.EventsSent} events from scene {Options.Scene} (seed {Options.Seed ?? 0}), {end}, now in scene {Runtime.SceneIndex}";
+        try
+        {
+            var report = monkey.Run(driver, events);
+            Runtime.Log($"monkey: {report.Events} events over {report.Frames} frames, scenes {string.Join(' ', report.ScenesVisited)}");
+            driver.Frames(2);
+            Game.CreateBot(Options.Autoplay ?? "").Play(driver);
+            Runtime.Log(Summary("the bot finished the road"));
+        }
+        catch (RunEndedException e)
+        {
+            Runtime.Log(Summary("the run ended: " + e.Message));
+            throw;
+        }
+        catch (SoftLockException e)
+        {
+            Runtime.Log(Summary("soft-lock: " + e.Message));
+            throw;
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            Runtime.Log(Summary("crash: " + e.GetType().Name));
+            throw;
+        }
+    }
+
+    void WriteLogLine(string text)
+    {
+        _logWriter!.Write(Runtime.Frame);
+        _logWriter.Write(' ');
+        _logWriter.WriteLine(text);
     }
 
     public static bool IsBadInput(Exception e) => e is UsageException or SceneFileException or PlayScriptException { IsSyntax: true };

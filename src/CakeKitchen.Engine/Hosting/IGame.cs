@@ -21,3 +21,9 @@ public interface IAutoplayBot
 {
     void Play(PlayDriver driver);
 }
+
+/// <summary>A bot found the game no longer moving on: what it waited for never came.</summary>
+public sealed class SoftLockException : Exception
+{
+    public SoftLockException(string message) : base(message) { }
+}

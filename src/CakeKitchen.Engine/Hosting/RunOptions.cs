@@ -20,6 +20,8 @@ public sealed class RunOptions
     public int? UntilScene { get; set; }
     public string? ScriptFile { get; set; }
     public string? Autoplay { get; set; }
+    /// <summary>--monkey N: N random events, then the bot finishes the road.</summary>
+    public int? Monkey { get; set; }
     public string? DumpStageFile { get; set; }
     public string? LogFile { get; set; }
     public string? ScreenshotFile { get; set; }
@@ -47,6 +49,8 @@ public sealed class RunOptions
           --script FILE         run commands from FILE, one a line, in simulated time (below)
           --autoplay [freestyle|challenge]
                                 the bot plays: drags what must be dragged, taps what must be tapped, presses Next
+          --monkey N            N random events (taps, long presses, drags, the back key) over whatever runs,
+                                then the bot finishes the road (--autoplay picks it); with --seed, repeatable
           --dump-stage FILE     on exit, write the stage as JSON (one entry per object, in stage order)
           --log FILE            write the log, one entry a line: "<frame> <text>"; "<frame> [scene] <index>"
                                 on the first frame of each loaded scene
@@ -115,6 +119,7 @@ public sealed class RunOptions
                     }
                     else o.Autoplay = "";
                     break;
+                case "--monkey": o.Monkey = Int(0, 100_000_000); break;
                 case "--dump-stage": o.DumpStageFile = Next(); break;
                 case "--log": o.LogFile = Next(); break;
                 case "--screenshot": o.ScreenshotFile = Next(); break;
@@ -137,6 +142,7 @@ public sealed class RunOptions
             }
         }
         if (o.ScriptFile != null && o.Autoplay != null) throw new UsageException("--script and --autoplay cannot be used together");
+        if (o.ScriptFile != null && o.Monkey != null) throw new UsageException("--script and --monkey cannot be used together");
         return o;
     }
 

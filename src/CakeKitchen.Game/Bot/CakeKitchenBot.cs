@@ -18,6 +18,7 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
     bool Challenge => _road == "challenge" || (_road == "" && GameMode.GameModeNumber == 2);
     static int ChosenShape => ShapeSelect.Shape is >= 1 and <= 3 ? ShapeSelect.Shape : 1;
 
+    /// <summary>Plays on from wherever the game stands (a scene may be half done, a panel open, a load on its way).</summary>
     public void Play(PlayDriver d)
     {
         while (true)
@@ -25,9 +26,17 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
             int scene = d.Scene;
             if (scene == SceneIndex.FinalResult) return;
             int loads = d.SceneHistory.Count;
-            PlayScene(d, scene);
+            try
+            {
+                PlayScene(d, scene);
+            }
+            catch (SoftLockException) when (d.SceneHistory.Count > loads)
+            {
+                // The scene moved on while the bot waited in it (a bar already running): play the next one.
+                continue;
+            }
             if (!d.RunUntil(() => d.SceneHistory.Count > loads, SceneTimeout))
-                throw new InvalidOperationException($"the bot is stuck in scene {scene}");
+                throw new SoftLockException($"the bot is stuck in scene {scene}");
             d.Frame(); // the new scene's first frame
         }
     }
@@ -63,7 +72,7 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
     internal static void TapWhenShown(PlayDriver d, string name, float timeout = 30f)
     {
         if (!d.RunUntil(() => d.Stage.TryFind(name) is { } o && Grown(o), timeout))
-            throw new InvalidOperationException($"the bot waited for \"{name}\" in scene {d.Scene}");
+            throw new SoftLockException($"the bot waited for \"{name}\" in scene {d.Scene}");
         DismissAds(d);
         d.Tap(name);
     }
@@ -103,11 +112,20 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
 
     // ---- menus ---------------------------------------------------------------------------
 
+    // What may stand over the menu, each closed by its own button: the privacy pages, the exit prompt ("No"),
+    // the first-launch notice and the consent choice.
+    static readonly string[] MenuCovers = { "ConsentPrivacyOk", "PrivacyOkBtn", "NoBtn", "PolicyButton", "AcceptBtn" };
+
     static void MainMenu(PlayDriver d)
     {
         d.Frames(2);
-        if (d.Stage.TryFind("PolicyButton") != null) d.Tap("PolicyButton");
-        if (d.Stage.TryFind("AcceptBtn") != null) d.Tap("AcceptBtn");
+        DismissAds(d);
+        foreach (var name in MenuCovers)
+            if (d.Stage.TryFind(name) is { Button.Enabled: true })
+            {
+                d.Tap(name);
+                d.Frames(2);
+            }
         TapWhenShown(d, "PlayBtn");
     }
 
@@ -115,7 +133,7 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
     {
         // Both buttons grow in after the welcome texts; until then they cannot be pressed.
         if (!d.RunUntil(() => Grown(d.Object("FreeStyleBtn")) && Grown(d.Object("ChallengeBtn")), 30f))
-            throw new InvalidOperationException("the mode buttons never came in");
+            throw new SoftLockException("the mode buttons never came in");
         TapWhenShown(d, Challenge ? "ChallengeBtn" : "FreeStyleBtn");
     }
 

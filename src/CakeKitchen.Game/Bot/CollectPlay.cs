@@ -20,11 +20,14 @@ public sealed partial class CakeKitchenBot
         if (d.Stage.Find("Door1").GetScript<Droor1Control>() is { Door1PressCounter: 0 }) TapNow(d, "Door1");
         if (d.Stage.Find("Door2").GetScript<Droor2Control>() is { Door2PressCounter: 0 }) TapNow(d, "Door2");
         d.Seconds(0.5f); // the drawers slide out of the way
+        var basket = d.Stage.Find("AllItems");
         foreach (var name in CollectOrder)
         {
+            bool InBasket() => d.Stage.FindAny(name) is { } o && o.Parent == basket;
+            if (InBasket()) continue;
             // Each partner is handed out when the holder in front of it has faded in.
             if (!d.RunUntil(() => d.Stage.TryFind(name)?.GetScript<Drag>() != null, 10f))
-                throw new InvalidOperationException($"the bot waited for \"{name}\" to become draggable in scene 3");
+                throw new SoftLockException($"the bot waited for \"{name}\" to become draggable in scene 3");
             d.Frame(); // a handler attached during a frame starts in the next one
             var mark = d.Stage.Find("Select" + name).Position;
             DragTo(d, name, new Vector2(mark.X, mark.Y));

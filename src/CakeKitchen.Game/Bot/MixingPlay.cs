@@ -16,18 +16,29 @@ public sealed partial class CakeKitchenBot
     static void PlayMixing(PlayDriver d)
     {
         var station = d.Stage.Find("Mixing").GetScript<Mixing>()!;
-        for (int step = 0; step < 13; step++)
+        var mixer = d.Stage.Find("MixtureSet");
+        // Whoever played before may have done some of the turns, or all of them and the mixing too.
+        bool MixerDone() => mixer.Sprite!.Image == "Making/mixture1";
+        DragMixing? Current() => d.Stage.ScriptsOf<DragMixing>().FirstOrDefault();
+        while (!station.MixerBtn && !MixerDone())
         {
-            DragMixing? Current() => d.Stage.ScriptsOf<DragMixing>().FirstOrDefault();
-            if (!d.RunUntil(() => Current() != null, 30f))
-                throw new InvalidOperationException($"the bot waited for the next ingredient of scene 4 (step {step + 1})");
+            if (!d.RunUntil(() => Current() != null || station.MixerBtn || MixerDone(), 30f))
+                throw new SoftLockException($"the bot waited for the next ingredient of scene 4");
+            if (Current() == null) break;
             // A handler attached by a chain starts in the next frame; a press before that would miss it.
             d.Frame();
             DragTo(d, Current()!.Object.Name, MixingBowl);
         }
-        if (!d.RunUntil(() => station.MixerBtn, 10f))
-            throw new InvalidOperationException("the mixer never stood ready in the bowl");
-        d.Tap("MixtureSet");
+        if (!MixerDone())
+        {
+            if (!d.RunUntil(() => station.MixerBtn || MixerDone(), 10f))
+                throw new SoftLockException("the mixer never stood ready in the bowl");
+            if (station.MixerBtn)
+            {
+                DismissAds(d);
+                d.Tap("MixtureSet");
+            }
+        }
         d.RunUntil(() => d.Stage.TryFind("NextBtn") != null || RatePrompt.Of(d.Runtime)?.IsOpen == true, 10f);
         DismissRatePrompt(d);
         TapWhenShown(d, "NextBtn");
