@@ -123,10 +123,12 @@ public sealed class GameRuntime
     public IReadOnlyList<StageObject> Spawn(string file)
     {
         if (Scenes is not SceneTable table) throw new InvalidOperationException("spawning needs a scene table");
+        int before = Stage.Roots.Count;
         var built = table.Loader.Build(this, file);
+        CarriedCopies.GiveWay(Stage, before);
         Stage.WakeAll();
         Stage.ApplyRemovals();
-        return built;
+        return built.Where(o => !o.Destroyed).ToList();
     }
 
     /// <summary>Loads a scene at once (at launch, or between frames by a host or test).</summary>
@@ -148,7 +150,9 @@ public sealed class GameRuntime
         SceneIndex = index;
         _history.Add((Frame, index));
         if (Scenes == null) throw new InvalidOperationException("no scene table to load from");
+        int before = Stage.Roots.Count;
         Scenes.Build(this, index);
+        CarriedCopies.GiveWay(Stage, before);
         Stage.WakeAll();
         Stage.ApplyRemovals();
         _announceScene = true;
