@@ -25,7 +25,8 @@ public sealed class GameRuntimeOptions
 
 /// <summary>
 /// The runtime loop: one fixed frame order, the same in the window and headless.
-/// 1 input, 2 pointer routing, 3 Start then Update in stage order, 4 sequences and delayed calls,
+/// 1 input (a new press of the back key goes to what lies over the scenes first), 2 pointer routing,
+/// 3 Start then Update in stage order, 4 sequences and delayed calls,
 /// 5 tweens, animators and particles, 6 removals and the scene load. Drawing is the host's.
 /// </summary>
 public sealed class GameRuntime
@@ -177,6 +178,7 @@ public sealed class GameRuntime
         {
             Dispatcher.Drain();
             Stage.RunPendingStarts();
+            Input.OfferBack();
         }
         catch (Exception e) when (Report(e)) { }
 
