@@ -45,7 +45,9 @@ public sealed class InputState
     public bool CursorVisible { get; set; } = true;
 
     GameKeys _read;       // what the devices said this frame
-    GameKeys _carried;    // down since before the scene started, not let go since
+    GameKeys _carried;    // down since before the scene started (or taken by an overlay), not let go since
+    GameKeys _counted;    // KeysHeld of the frame before
+    readonly List<(int Order, Func<bool> Take)> _backTakers = new();
 
     Vector2? _exactWorld;
     public Vector2 PointerWorld => _exactWorld ?? _camera.ScreenToWorld(PointerScreen);
@@ -62,6 +64,7 @@ public sealed class InputState
         PointerScreen = f.PointerScreen;
         _read = f.KeysHeld;
         _carried &= _read;
+        _counted = KeysHeld;
         KeysHeld = _read & ~_carried;
         _exactWorld = f.PointerWorld;
     }
@@ -71,6 +74,32 @@ public sealed class InputState
     {
         _carried = _read;
         KeysHeld = GameKeys.None;
+    }
+
+    /// <summary>
+    /// What lies over the scenes (a covering ad, the parental gate) answers a press of the back key before any
+    /// script reads it, the highest order first. A taker returns true when the press was its own (it closed
+    /// itself, or it covers the game and may not close yet); the scene then does not see the key until it has
+    /// been let go.
+    /// </summary>
+    public void AddBackTaker(int order, Func<bool> take) => _backTakers.Add((order, take));
+
+    public void RemoveBackTaker(Func<bool> take) => _backTakers.RemoveAll(t => t.Take == take);
+
+    /// <summary>A new press of the back key goes to the takers first (the frame's first step).</summary>
+    internal void OfferBack()
+    {
+        if ((KeysHeld & GameKeys.Back) == 0 || (_counted & GameKeys.Back) != 0 || _backTakers.Count == 0) return;
+        var takers = _backTakers.ToArray();
+        // Stable: of equal orders the one added last, as it is drawn last.
+        Array.Reverse(takers);
+        foreach (var t in takers.OrderByDescending(t => t.Order))
+        {
+            if (!t.Take()) continue;
+            _carried |= GameKeys.Back;
+            KeysHeld &= ~GameKeys.Back;
+            return;
+        }
     }
 }
 

@@ -25,7 +25,8 @@ public sealed class GameRuntimeOptions
 
 /// <summary>
 /// The runtime loop: one fixed frame order, the same in the window and headless.
-/// 1 input, 2 pointer routing, 3 Start then Update in stage order, 4 sequences and delayed calls,
+/// 1 input (a new press of the back key goes to what lies over the scenes first), 2 pointer routing,
+/// 3 Start then Update in stage order, 4 sequences and delayed calls,
 /// 5 tweens, animators and particles, 6 removals and the scene load. Drawing is the host's.
 /// </summary>
 public sealed class GameRuntime
@@ -123,10 +124,12 @@ public sealed class GameRuntime
     public IReadOnlyList<StageObject> Spawn(string file)
     {
         if (Scenes is not SceneTable table) throw new InvalidOperationException("spawning needs a scene table");
+        int before = Stage.Roots.Count;
         var built = table.Loader.Build(this, file);
+        CarriedCopies.GiveWay(Stage, before);
         Stage.WakeAll();
         Stage.ApplyRemovals();
-        return built;
+        return built.Where(o => !o.Destroyed).ToList();
     }
 
     /// <summary>Loads a scene at once (at launch, or between frames by a host or test).</summary>
@@ -148,7 +151,9 @@ public sealed class GameRuntime
         SceneIndex = index;
         _history.Add((Frame, index));
         if (Scenes == null) throw new InvalidOperationException("no scene table to load from");
+        int before = Stage.Roots.Count;
         Scenes.Build(this, index);
+        CarriedCopies.GiveWay(Stage, before);
         Stage.WakeAll();
         Stage.ApplyRemovals();
         _announceScene = true;
@@ -173,6 +178,7 @@ public sealed class GameRuntime
         {
             Dispatcher.Drain();
             Stage.RunPendingStarts();
+            Input.OfferBack();
         }
         catch (Exception e) when (Report(e)) { }
 

@@ -18,15 +18,21 @@ public sealed class PlatformServices
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Opens only absolute https addresses; anything else is refused and reported false.</summary>
-    public bool OpenUrl(string address)
+    /// <summary>
+    /// Opens only absolute https addresses; anything else is refused and reported false. Only the engine's
+    /// parental gate calls it: a game's way out is <see cref="ParentalGate.OpenLink"/>.
+    /// </summary>
+    internal bool OpenUrl(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
-            return false;
+        if (Checked(address) is not { } uri) return false;
         OpenedUrls.Add(uri);
         UrlOpener?.Open(uri);
         return true;
     }
+
+    /// <summary>The address if it is one the platform would open (absolute https with a host), else null.</summary>
+    public static Uri? Checked(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host) ? uri : null;
 }
 
 /// <summary>The game's random draws; seeded for repeatable runs, unseeded by default.</summary>

@@ -229,6 +229,9 @@ public sealed class Stage
         }
     }
 
+    /// <summary>Removes an object that has not woken yet, at once (a copy giving way to a carried object).</summary>
+    internal void RemoveUnwoken(StageObject obj) => DestroyNow(obj);
+
     void DestroyNow(StageObject obj)
     {
         if (obj.Destroyed) return;

@@ -84,11 +84,12 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
         return true;
     }
 
-    /// <summary>Closes what covers the game (a house ad, the rate prompt) as a player would, by its button.</summary>
+    /// <summary>Closes what covers the game (a house ad, the rate prompt, a parental gate) as a player would, by its button.</summary>
     internal static void DismissAds(PlayDriver d)
     {
         for (int i = 0; i < 4; i++)
         {
+            if (AnswerGate(d)) continue;
             StageObject? Closer() => Closers.Select(n => d.Stage.TryFind(n)).FirstOrDefault(o => o?.Button is { Enabled: true });
             // A covering ad shows its close button after a moment; wait for it as a child would.
             if (d.Runtime.GetService<OfflineAdNetwork>() is { IsCovering: true })
@@ -101,7 +102,22 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
     }
 
     // The interstitial's close button (it shows once the ad has been up a moment) and the rate prompt's "Later".
-    static readonly string[] Closers = { HouseAdsOverlay.InterstitialCloseName, "RatePromptLater", "RateGateClose" };
+    static readonly string[] Closers = { HouseAdsOverlay.InterstitialCloseName, "RatePromptLater" };
+
+    /// <summary>
+    /// A parental gate in the way: the bot plays as a child, so it leaves by "Later"; asked to pass, it does
+    /// what a grown-up does: reads the words and taps those keys in order. False when no gate is up.
+    /// </summary>
+    internal static bool AnswerGate(PlayDriver d, bool pass = false)
+    {
+        if (ParentalGate.Showing(d.Runtime) is not { } gate) return false;
+        if (pass)
+            foreach (var word in d.Object(gate.Name + "Question").Text!.Text.Split(", "))
+                d.Tap(gate.KeyName(Enumerable.Range(1, 9).First(n => ParentalGate.Words(n) == word)));
+        else d.Tap(gate.LaterName);
+        d.Frames(2);
+        return true;
+    }
 
     /// <summary>Drags the named object to a world point (the route a child's finger takes, in half a second).</summary>
     internal static void DragTo(PlayDriver d, string name, Vector2 to, float seconds = 0.5f)

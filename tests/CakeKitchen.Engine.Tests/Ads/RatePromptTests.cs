@@ -81,7 +81,7 @@ public class RatePromptTests : IDisposable
         else
         {
             p.ChooseRate();
-            p.PressGateKey(p.Gate!.Answer);
+            Pass(p.Gate!);
         }
         Assert.Equal(answer, StoredAnswer());
 
@@ -107,30 +107,43 @@ public class RatePromptTests : IDisposable
         Assert.True(next.AskToShow());
     }
 
+    /// <summary>A grown-up reads the words on the gate and taps those keys in order.</summary>
+    void Pass(ParentalGate gate)
+    {
+        foreach (var n in gate.Question.Numbers) _driver.Tap(gate.KeyName(n));
+    }
+
+    static int Wrong(ParentalGate gate) => Enumerable.Range(1, 9).First(d => d != gate.Question.Numbers[gate.Entered]);
+
     [Fact]
-    public void The_store_page_opens_only_after_the_grown_up_taps_the_spelled_number()
+    public void The_store_page_opens_only_after_the_grown_up_taps_the_spelled_numbers_in_order()
     {
         var p = Ready();
         Assert.True(p.AskToShow());
         _driver.Tap("RatePromptRate");
         Assert.True(p.IsGateOpen);
+        Assert.Null(_rt.Stage.FindAny("RatePrompt"));
         var gate = p.Gate!;
-        Assert.StartsWith("tap the number ", _driver.Object("RateGateQuestion").Text!.Text);
-        Assert.Equal(gate.Instruction, _driver.Object("RateGateQuestion").Text!.Text);
+        Assert.Equal(gate.Question.Words, _driver.Object("RateGateQuestion").Text!.Text);
 
-        int wrong = gate.Keys.First(k => k != gate.Answer);
-        _driver.Tap("RateGateKey" + (gate.Keys.ToList().IndexOf(wrong) + 1));
+        // Two right, then a wrong key: nothing opens, and a new question starts from its first number.
+        _driver.Tap(gate.KeyName(gate.Question.Numbers[0]));
+        _driver.Tap(gate.KeyName(gate.Question.Numbers[1]));
+        var first = gate.Question;
+        _driver.Tap(gate.KeyName(Wrong(gate)));
         Assert.Empty(_rt.Platform.OpenedUrls);
         Assert.True(p.IsGateOpen);
+        Assert.NotEqual(first.Words, gate.Question.Words);
+        Assert.Equal(0, gate.Entered);
         Assert.True(_driver.Object("RateGateHint").Shown);
 
-        gate = p.Gate!;
-        _driver.Tap("RateGateKey" + (gate.Keys.ToList().IndexOf(gate.Answer) + 1));
+        Pass(gate);
         Assert.Equal(new[] { new Uri(Page) }, _rt.Platform.OpenedUrls);
         Assert.False(p.IsOpen);
         Assert.Equal("rate", StoredAnswer());
         _driver.Frames(1);
         Assert.Null(_rt.Stage.FindAny("RatePrompt"));
+        Assert.Null(_rt.Stage.FindAny("RateGate"));
     }
 
     [Fact]
@@ -139,7 +152,7 @@ public class RatePromptTests : IDisposable
         var p = Ready();
         p.AskToShow();
         p.ChooseRate();
-        for (int i = 0; i < 3; i++) p.PressGateKey(p.Gate!.Keys.First(k => k != p.Gate!.Answer));
+        for (int i = 0; i < 3; i++) p.Gate!.Press(Wrong(p.Gate!));
         Assert.False(p.IsOpen);
         Assert.Empty(_rt.Platform.OpenedUrls);
         Assert.Equal("later", StoredAnswer());
@@ -163,7 +176,7 @@ public class RatePromptTests : IDisposable
         Assert.True(p.OpenStorePage());
         Assert.True(p.IsGateOpen);
         Assert.Empty(_rt.Platform.OpenedUrls);
-        p.PressGateKey(p.Gate!.Answer);
+        Pass(p.Gate!);
         Assert.Equal(new[] { new Uri(Page) }, _rt.Platform.OpenedUrls);
     }
 
@@ -192,6 +205,40 @@ public class RatePromptTests : IDisposable
         _driver.Frames(2);
         Assert.False(p.IsOpen);
         Assert.Equal("later", StoredAnswer());
+    }
+
+    [Fact]
+    public void In_auto_mode_the_gate_that_rate_us_opened_goes_when_the_panel_would_have()
+    {
+        Launch();
+        _now = FirstDay.AddDays(1);
+        var p = Launch(close: AdCloseMode.Auto);
+        for (int i = 0; i < 3; i++) p.CountCustomEvent();
+        Assert.True(p.AskToShow());
+        _driver.Frames(30);
+        _driver.Tap("RatePromptRate");
+        Assert.True(p.IsGateOpen);
+        _driver.Frames(27);
+        Assert.True(p.IsGateOpen);
+        _driver.Frames(2);
+        Assert.False(p.IsOpen);
+        Assert.Empty(_rt.Platform.OpenedUrls);
+        Assert.Equal("later", StoredAnswer());
+    }
+
+    [Fact]
+    public void The_back_key_is_later_on_the_prompt_and_leaves_the_gate()
+    {
+        var p = Ready();
+        Assert.True(p.AskToShow());
+        _driver.Back();
+        Assert.False(p.IsOpen);
+        Assert.Equal("later", StoredAnswer());
+
+        Assert.True(p.OpenStorePage());
+        _driver.Back();
+        Assert.False(p.IsOpen);
+        Assert.Empty(_rt.Platform.OpenedUrls);
     }
 
     [Fact]
@@ -246,28 +293,4 @@ public class StoreLinkTests
     [InlineData(" https://store.example/app/", "com.example")]
     [InlineData("store.example/app/", "com.example")]
     public void Anything_else_is_refused(string prefix, string package) => Assert.Null(StoreLink.TryBuild(prefix, package));
-}
-
-public class ParentalGateTests
-{
-    [Theory]
-    [InlineData(14, "fourteen")]
-    [InlineData(11, "eleven")]
-    [InlineData(37, "thirty-seven")]
-    [InlineData(90, "ninety")]
-    [InlineData(99, "ninety-nine")]
-    public void Numbers_are_spelled_out(int n, string words) => Assert.Equal(words, ParentalGate.Words(n));
-
-    [Fact]
-    public void The_keypad_holds_the_answer_once_among_two_digit_look_alikes()
-    {
-        for (int seed = 0; seed < 300; seed++)
-        {
-            var g = new ParentalGate(new Random(seed));
-            Assert.Equal(ParentalGate.KeyCount, g.Keys.Distinct().Count());
-            Assert.Single(g.Keys, k => k == g.Answer);
-            Assert.All(g.Keys, k => Assert.InRange(k, 10, 99));
-            Assert.Equal("Ask a grown-up: tap the number " + ParentalGate.Words(g.Answer), g.Question);
-        }
-    }
 }

@@ -71,4 +71,37 @@ public class KeyTests
         rt.Step(TestRuntime.Dt);
         Assert.False(rt.Input.BackHeld);
     }
+    [Fact]
+    public void A_new_press_goes_to_the_back_takers_first_and_a_taken_press_stays_unread_until_let_go()
+    {
+        var (rt, keys) = Runtime();
+        var holder = rt.Stage.Add(new StageObject("Reader"));
+        rt.Stage.MarkCarried(holder);
+        var reader = holder.AddScript<KeyReader>();
+        var asked = new List<string>();
+        bool lowTakes = true, highTakes = true;
+        rt.Input.AddBackTaker(10, () => { asked.Add("low"); return lowTakes; });
+        Func<bool> high = () => { asked.Add("high"); return highTakes; };
+        rt.Input.AddBackTaker(20, high);
+        string Play(string down)
+        {
+            reader.Read.Clear();
+            asked.Clear();
+            foreach (char c in down)
+            {
+                keys.KeysHeld = c == 'H' ? GameKeys.Back : GameKeys.None;
+                rt.Step(TestRuntime.Dt);
+            }
+            return reader.Read + " " + string.Join(",", asked);
+        }
+
+        Assert.Equal(".... high", Play("HHH."));         // the highest order is asked first, once a press
+        highTakes = false;
+        Assert.Equal("... high,low", Play("HH."));       // passed on to the next
+        lowTakes = false;
+        Assert.Equal("HH. high,low", Play("HH."));       // taken by none: the scripts read it
+        rt.Input.RemoveBackTaker(high);
+        lowTakes = true;
+        Assert.Equal(".... low,low", Play("H.H."));       // two presses, two answers; the removed one is not asked
+    }
 }

@@ -204,7 +204,7 @@ public class AdServiceTests
         Assert.Empty(h.Runtime.Platform.OpenedUrls);
 
         var gate = rate.Gate!;
-        h.Driver.Tap("RateGateKey" + (gate.Keys.ToList().IndexOf(gate.Answer) + 1));
+        foreach (var n in gate.Question.Numbers) h.Driver.Tap(gate.KeyName(n));
         Assert.Equal(new[] { new Uri("https://store.example/app/com.example.cakekitchen") }, h.Runtime.Platform.OpenedUrls);
     }
 

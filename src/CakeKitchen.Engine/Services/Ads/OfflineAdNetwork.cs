@@ -50,7 +50,13 @@ public sealed class OfflineAdNetwork : IAdSdk, IDisposable
     /// <summary>The banner the overlay draws (the last one created).</summary>
     public IBannerView? Banner => CurrentBanner;
     /// <summary>The stage objects of the house ads; made on the first call into the network.</summary>
-    public HouseAdsOverlay Overlay => _overlay ??= HouseAdsOverlay.Create(this);
+    public HouseAdsOverlay Overlay => _overlay ??= CreateOverlay();
+
+    HouseAdsOverlay CreateOverlay()
+    {
+        Runtime.Input.AddBackTaker(HouseAdsOverlay.CoverOrder, TakeBackKey);
+        return HouseAdsOverlay.Create(this);
+    }
 
     internal OfflineBanner? CurrentBanner { get; private set; }
     internal IOfflineCoveringAd? Showing { get; private set; }
@@ -95,6 +101,16 @@ public sealed class OfflineAdNetwork : IAdSdk, IDisposable
 
     /// <summary>Closes the covering ad as its close button does (a rewarded one before its end pays nothing).</summary>
     public void CloseCoveringAd() => Showing?.Close();
+
+    // The back key over a covering ad is the ad's: it closes an interstitial, or a rewarded card whose
+    // reward is paid, as their close buttons do. While a video runs it does nothing (a stray press must
+    // neither cost the reward nor reach the game under the ad).
+    bool TakeBackKey()
+    {
+        if (Showing is not { } ad) return false;
+        if (ad.ClosesOnBack) ad.Close();
+        return true;
+    }
 
     // ---- the frame ---------------------------------------------------------------------------
 

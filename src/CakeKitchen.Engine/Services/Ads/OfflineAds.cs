@@ -10,6 +10,8 @@ interface IOfflineCoveringAd
 {
     void Step(double now);
     void Close();
+    /// <summary>Whether the back key closes it now.</summary>
+    bool ClosesOnBack { get; }
 }
 
 sealed class OfflineBanner : IBannerView
@@ -155,6 +157,8 @@ sealed class OfflineInterstitial : OfflineFullScreenAd, IInterstitialAd, IOfflin
 
     public void Step(double now) { }
 
+    public bool ClosesOnBack => true;
+
     public void Close()
     {
         if (_state != OfflineAdState.Showing) return;
@@ -207,6 +211,8 @@ sealed class OfflineRewarded : OfflineFullScreenAd, IRewardedAd, IOfflineCoverin
         _n.Overlay.ShowRewarded(_length);
         _n.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
     }
+
+    public bool ClosesOnBack => _earned;
 
     /// <summary>Runs the countdown; the reward is paid only when it reaches the end.</summary>
     public void Step(double now)

@@ -10,16 +10,18 @@ namespace CakeKitchen.Engine;
 public sealed class RatePrompt
 {
     public const string FileName = "rate.json";
-    const int WrongAnswersAllowed = 3;
+    /// <summary>The name of the prompt's parental gate (its keys are "RateGateKey1".."RateGateKey9").</summary>
+    public const string GateName = "RateGate";
 
     readonly GameRuntime _rt;
     readonly RateRecordFile _file;
     readonly Func<DateTimeOffset> _clock;
     readonly Random _random;
     RatePanel? _panel;
+    ParentalGate? _gate;
     bool _gateFromPrompt;
     Uri? _gateAddress;
-    int _wrongAnswers;
+    double _autoCloseAt;
     bool _shownThisRun;
 
     /// <summary>Loads the records (a missing or corrupt file starts afresh) and counts this run as a launch.</summary>
@@ -55,10 +57,10 @@ public sealed class RatePrompt
     public double HoldSeconds { get; }
     /// <summary>The store page the prompt leads to; null when the prefix or package name is not acceptable.</summary>
     public Uri? StoreAddress { get; private set; }
-    public bool IsOpen => _panel != null;
-    public bool IsGateOpen => _panel?.Gate != null;
-    /// <summary>The question on the keypad now (tests and the bot read its answer).</summary>
-    public ParentalGate? Gate => _panel?.Gate;
+    public bool IsOpen => _panel != null || IsGateOpen;
+    public bool IsGateOpen => _gate is { IsOpen: true };
+    /// <summary>The parental gate up now, on the way to the store page.</summary>
+    public ParentalGate? Gate => IsGateOpen ? _gate : null;
 
     public void UseStoreLink(string prefix, string packageName) => StoreAddress = StoreLink.TryBuild(prefix, packageName);
 
@@ -80,7 +82,9 @@ public sealed class RatePrompt
         _file.Save(Records);
         _gateFromPrompt = true;
         _gateAddress = StoreAddress;
+        _autoCloseAt = _rt.Time + Math.Max(0, HoldSeconds);
         _panel = RatePanel.Open(_rt, this);
+        CloseByItself(_panel.Root);
         _rt.Log("[rate] prompt shown");
         return true;
     }
@@ -98,9 +102,8 @@ public sealed class RatePrompt
         if (IsOpen || address == null || address.Scheme != Uri.UriSchemeHttps) return false;
         _gateFromPrompt = false;
         _gateAddress = address;
-        _panel = RatePanel.Open(_rt, this);
-        ChooseRate();
-        return true;
+        _autoCloseAt = _rt.Time + Math.Max(0, HoldSeconds);
+        return OpenGate();
     }
 
     // ---- the panel's answers ----------------------------------------------------------------
@@ -109,13 +112,45 @@ public sealed class RatePrompt
     public void ChooseRate()
     {
         if (_panel == null) return;
-        _wrongAnswers = 0;
-        _panel.ShowGate(new ParentalGate(_random), hint: false);
+        _panel.Close();
+        _panel = null;
+        if (!OpenGate()) Later();
     }
 
+    /// <summary>"Later" on the prompt; on the gate it leaves the gate, which counts the same.</summary>
     public void ChooseLater()
     {
-        if (_panel == null) return;
+        if (_gate is { IsOpen: true } gate) gate.Cancel();
+        else if (_panel != null) Later();
+    }
+
+    bool OpenGate()
+    {
+        _gate = ParentalGate.Open(_rt, GateName, GatePassed, GateLeft, _random);
+        if (_gate == null) return false;
+        CloseByItself(_gate.Root);
+        return true;
+    }
+
+    // Only a grown-up who passed the gate gets to the store page.
+    void GatePassed()
+    {
+        _gate = null;
+        var address = _gateAddress;
+        Records.Answer = RateAnswer.Rate;
+        _file.Save(Records);
+        Dismiss("rate");
+        if (address != null && _rt.Platform.OpenUrl(address.AbsoluteUri)) _rt.Log("[rate] store page opened: " + address.AbsoluteUri);
+    }
+
+    void GateLeft()
+    {
+        _gate = null;
+        Later();
+    }
+
+    void Later()
+    {
         if (_gateFromPrompt)
         {
             Records.Answer = RateAnswer.Later;
@@ -133,27 +168,11 @@ public sealed class RatePrompt
         Dismiss("never");
     }
 
-    /// <summary>A key of the parental gate. Only the right number opens the store page.</summary>
-    public void PressGateKey(int number)
+    // close=auto: whatever of the prompt is up goes by itself when the hold is over, as "later".
+    void CloseByItself(StageObject root)
     {
-        if (_panel?.Gate is not { } gate) return;
-        if (number != gate.Answer)
-        {
-            _wrongAnswers++;
-            _rt.Log("[rate] gate: wrong answer");
-            if (_wrongAnswers >= WrongAnswersAllowed) ChooseLater();
-            else _panel.ShowGate(new ParentalGate(_random), hint: true);
-            return;
-        }
-        var address = _gateAddress;
-        Records.Answer = RateAnswer.Rate;
-        _file.Save(Records);
-        Dismiss("rate");
-        if (address != null && _rt.Platform.OpenUrl(address.AbsoluteUri)) _rt.Log("[rate] store page opened: " + address.AbsoluteUri);
+        if (Close == AdCloseMode.Auto) root.AddScript(new RatePanelTimer { Prompt = this, Due = _autoCloseAt });
     }
-
-    /// <summary>The gate's close button: no page, and from the prompt it counts as "later".</summary>
-    public void CloseGate() => ChooseLater();
 
     internal void AutoClose()
     {
