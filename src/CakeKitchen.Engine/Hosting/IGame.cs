@@ -15,9 +15,3 @@ public interface IGame
     /// <summary>Called when the session ends, to let services stop their threads.</summary>
     void Shutdown(GameSession session);
 }
-
-/// <summary>Plays the game through the driver until it reaches the end of its road (or the run is stopped).</summary>
-public interface IAutoplayBot
-{
-    void Play(PlayDriver driver);
-}

@@ -2,11 +2,6 @@ using System.Globalization;
 
 namespace CakeKitchen.Engine;
 
-public sealed class UsageException : Exception
-{
-    public UsageException(string message) : base(message) { }
-}
-
 /// <summary>The game's command line. Its words and formats are a contract that outside tests rely on.</summary>
 public sealed class RunOptions
 {

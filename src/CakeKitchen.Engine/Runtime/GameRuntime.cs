@@ -10,19 +10,6 @@ public interface ISceneSource
     string Describe(int index);
 }
 
-public sealed class GameRuntimeOptions
-{
-    public required AssetStore Assets { get; init; }
-    public ISceneSource? Scenes { get; init; }
-    public PrefsStore? Prefs { get; init; }
-    public IAudioOutput? Audio { get; init; }
-    public int? Seed { get; init; }
-    /// <summary>Receives every log entry as it is written.</summary>
-    public Action<LogEntry>? LogSink { get; init; }
-    /// <summary>Window play: a script that throws is logged and the game goes on. Otherwise it stops the run.</summary>
-    public bool ContinueOnScriptError { get; init; }
-}
-
 /// <summary>
 /// The runtime loop: one fixed frame order, the same in the window and headless.
 /// 1 input, 2 pointer routing, 3 Start then Update in stage order, 4 sequences and delayed calls,

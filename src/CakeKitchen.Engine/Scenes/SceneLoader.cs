@@ -1,26 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
 namespace CakeKitchen.Engine;
-
-/// <summary>A scene file that cannot be used: names the file and the JSON path of the first mistake.</summary>
-public sealed class SceneFileException : Exception
-{
-    public SceneFileException(string file, string jsonPath, string problem)
-        : base($"{file}: {jsonPath}: {problem}")
-    {
-        File = file;
-        JsonPath = jsonPath;
-        Problem = problem;
-    }
-
-    public string File { get; }
-    public string JsonPath { get; }
-    public string Problem { get; }
-}
 
 /// <summary>
 /// Reads scene files (see docs/scene-format.md) and builds their objects onto a stage. Everything is checked

@@ -1,0 +1,6 @@
+namespace CakeKitchen.Engine;
+
+public sealed class AssetMissingException : Exception
+{
+    public AssetMissingException(string message) : base(message) { }
+}

@@ -1,0 +1,19 @@
+namespace CakeKitchen.Engine;
+
+public sealed class SoundAsset
+{
+    internal SoundAsset(string name, string file, double duration, int sampleRate, int channels)
+    {
+        Name = name;
+        File = file;
+        Duration = duration;
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    public string Name { get; }
+    public string File { get; }
+    public double Duration { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+}

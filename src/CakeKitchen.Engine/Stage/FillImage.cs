@@ -1,0 +1,16 @@
+namespace CakeKitchen.Engine;
+
+public sealed class FillImage : Part
+{
+    float _amount = 1f;
+    public float Amount
+    {
+        get => _amount;
+        set => _amount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+    }
+    public FillMethod Method { get; set; } = FillMethod.Horizontal;
+    /// <summary>Horizontal: fills from the left unless reversed; radial: clockwise from the top unless reversed.</summary>
+    public bool Reverse { get; set; }
+}
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }
