@@ -15,6 +15,7 @@ public sealed class AssetStore
     readonly Func<string, SpriteAsset> _loadSprite;
     readonly Func<string, SoundAsset> _loadSound;
 
+    /// <summary>Assets under the folder <paramref name="root"/> (holding sprites/, sounds/, music/, scenes/, fonts/).</summary>
     public AssetStore(string root)
     {
         Root = System.IO.Path.GetFullPath(root);
@@ -23,6 +24,7 @@ public sealed class AssetStore
         _loadSound = LoadSound;
     }
 
+    /// <summary>The assets folder, as a full path.</summary>
     public string Root { get; }
     public string SpritesFolder => System.IO.Path.Combine(Root, "sprites");
     public string ScenesFolder => System.IO.Path.Combine(Root, "scenes");
@@ -45,6 +47,7 @@ public sealed class AssetStore
 
     public bool SpriteExists(string path) => _sprites.ContainsKey(path) || ResolveSpriteFile(path) != null;
 
+    /// <summary>A sprite by resource path ("Props/Cake1"), read once and kept; a missing one throws AssetMissingException.</summary>
     public SpriteAsset Sprite(string path) => _sprites.TryGetValue(path, out var s) ? s : _sprites.GetOrAdd(path, _loadSprite);
 
     public bool SoundExists(string name) => _sounds.ContainsKey(name) || ResolveSoundFile(name) != null;

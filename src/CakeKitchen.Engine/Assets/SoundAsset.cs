@@ -1,5 +1,6 @@
 namespace CakeKitchen.Engine;
 
+/// <summary>A PCM WAV clip by name: its file and what its header says.</summary>
 public sealed class SoundAsset
 {
     internal SoundAsset(string name, string file, double duration, int sampleRate, int channels)
@@ -13,6 +14,7 @@ public sealed class SoundAsset
 
     public string Name { get; }
     public string File { get; }
+    /// <summary>Length in seconds.</summary>
     public double Duration { get; }
     public int SampleRate { get; }
     public int Channels { get; }

@@ -21,10 +21,14 @@ public sealed class SpriteAsset
         Slice = slice;
     }
 
+    /// <summary>The resource path scene files name it by, "Props/Cake1".</summary>
     public string Path { get; }
+    /// <summary>The image file: .svg (vector) or .png.</summary>
     public string File { get; }
     public bool IsVector { get; }
+    /// <summary>Natural width in world units.</summary>
     public float Width { get; }
+    /// <summary>Natural height in world units.</summary>
     public float Height { get; }
     public Vector2 Pivot { get; }
     public SliceInsets? Slice { get; }

@@ -8,6 +8,7 @@ namespace CakeKitchen.Engine;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>Exit codes: success; a script or the game threw; bad arguments or input files.</summary>
     public const int ExitOk = 0, ExitThrew = 1, ExitBadInput = 2;
 
     readonly StreamWriter? _logWriter;
@@ -27,6 +28,7 @@ public sealed class GameSession : IDisposable
     public RunOptions Options { get; }
     public GameRuntime Runtime { get; }
     public SceneTable Table { get; }
+    /// <summary>Where the preferences and the game's other files live (--data-dir, its variable, else the user's data folder).</summary>
     public string DataDir { get; }
     /// <summary>Builds a session; bad options or files throw UsageException or SceneFileException.</summary>
     public static GameSession Create(IGame game, RunOptions options, IAudioOutput? audio = null, bool continueOnScriptError = false)
@@ -134,6 +136,7 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Whether a failure is the input's (exit code 2), not the game's.</summary>
     public static bool IsBadInput(Exception e) => e is UsageException or SceneFileException or PlayScriptException { IsSyntax: true };
 
     /// <summary>Reports what stopped the run and gives its exit code: bad input as a plain message, anything else with its stack.</summary>
@@ -169,6 +172,7 @@ public sealed class GameSession : IDisposable
         Runtime.Log($"[error] {message}");
     }
 
+    /// <summary>Ends the session: the game's services stop and the log is written out.</summary>
     public void Dispose()
     {
         try { Game.Shutdown(this); }

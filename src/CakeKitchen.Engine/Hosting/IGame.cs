@@ -3,6 +3,7 @@ namespace CakeKitchen.Engine;
 /// <summary>What a game gives the engine's hosts: its scripts, its boot and its bot.</summary>
 public interface IGame
 {
+    /// <summary>The window's title.</summary>
     string Title { get; }
     /// <summary>Every script class the game's scene files may name.</summary>
     ScriptRegistry CreateRegistry();

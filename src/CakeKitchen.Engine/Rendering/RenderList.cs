@@ -37,6 +37,7 @@ public sealed class RenderList
         return ref _collected[_count++];
     }
 
+    /// <summary>Collects this frame's items from the shown objects of the stage and puts them in drawing order.</summary>
     public void Build(Stage stage)
     {
         _count = 0;

@@ -62,6 +62,7 @@ public sealed class GameRuntime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public T Service<T>() where T : class => GetService<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service on this runtime");
+    /// <summary>Read at the start of every frame (the window's devices, or the play driver); none reads nothing.</summary>
     public IInputSource? InputSource { get; set; }
 
     public long Frame { get; private set; }
@@ -85,6 +86,7 @@ public sealed class GameRuntime
         if (Scenes != null && index >= 0 && index < Scenes.Count) PreloadRequested?.Invoke(index);
     }
 
+    /// <summary>A log line of this frame: kept, and passed to the log sink (--log).</summary>
     public void Log(string text)
     {
         var e = new LogEntry(Frame, text);

@@ -15,6 +15,7 @@ public sealed class SceneLoader
     readonly Dictionary<string, JsonDocument> _cache = new(StringComparer.Ordinal);
     Dictionary<string, JsonElement>? _particlePresets;
 
+    /// <summary>A loader for the assets' scene files; scripts are looked up by class name in the registry.</summary>
     public SceneLoader(AssetStore assets, ScriptRegistry scripts)
     {
         _assets = assets;

@@ -13,8 +13,10 @@ public sealed class SceneTable : ISceneSource
         _files = files.ToArray();
     }
 
+    /// <summary>The loader the scenes are built with (its parsed files are kept).</summary>
     public SceneLoader Loader { get; }
     public int Count => _files.Length;
+    /// <summary>The file of scene N.</summary>
     public string File(int index) => _files[index];
     public string Describe(int index) => index >= 0 && index < _files.Length ? _files[index] : $"(no scene {index})";
 

@@ -6,6 +6,7 @@ public enum ScreenOrientation { Unknown, LandscapeLeft, LandscapeRight, Portrait
 public sealed class PlatformServices
 {
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+    /// <summary>A script asked to quit (the exit button): hosts end the run.</summary>
     public bool QuitRequested { get; private set; }
     public IUrlOpener? UrlOpener { get; set; }
     public List<Uri> OpenedUrls { get; } = new();

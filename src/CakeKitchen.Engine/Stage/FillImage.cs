@@ -1,5 +1,6 @@
 namespace CakeKitchen.Engine;
 
+/// <summary>Shows only a share (0..1) of its object's sprite, as a loading bar or a timer ring does.</summary>
 public sealed class FillImage : Part
 {
     float _amount = 1f;
@@ -13,4 +14,5 @@ public sealed class FillImage : Part
     public bool Reverse { get; set; }
 }
 
+/// <summary>How a fill grows: from one side across, from the bottom up, or round from the top.</summary>
 public enum FillMethod { Horizontal, Vertical, Radial360 }
