@@ -18,8 +18,6 @@ public sealed class PlayScript
         _commands = commands;
     }
 
-    public int Count => _commands.Count;
-
     public static PlayScript Load(string file)
     {
         if (!File.Exists(file)) throw new UsageException($"script file {file} not found");

@@ -1,15 +1,5 @@
 namespace CakeKitchen.Engine;
 
-/// <summary>Builds scene N onto the stage (the scene table of a game).</summary>
-public interface ISceneSource
-{
-    int Count { get; }
-    /// <summary>Adds scene N's objects to the stage; throws SceneFileException for a bad file.</summary>
-    void Build(GameRuntime runtime, int index);
-    /// <summary>Where scene N comes from, for messages.</summary>
-    string Describe(int index);
-}
-
 /// <summary>
 /// The runtime loop: one fixed frame order, the same in the window and headless.
 /// 1 input, 2 pointer routing, 3 Start then Update in stage order, 4 sequences and delayed calls,
@@ -44,7 +34,8 @@ public sealed class GameRuntime
     }
 
     public AssetStore Assets { get; }
-    public ISceneSource? Scenes { get; }
+    /// <summary>The game's scenes by index; without one, only objects added by hand are on the stage.</summary>
+    public SceneTable? Scenes { get; }
     public PrefsStore Prefs { get; }
     public RandomSource Random { get; }
     public Camera Camera { get; }
@@ -111,7 +102,7 @@ public sealed class GameRuntime
     /// </summary>
     public IReadOnlyList<StageObject> Spawn(string file)
     {
-        if (Scenes is not SceneTable table) throw new InvalidOperationException("spawning needs a scene table");
+        if (Scenes is not { } table) throw new InvalidOperationException("spawning needs a scene table");
         var built = table.Loader.Build(this, file);
         Stage.WakeAll();
         Stage.ApplyRemovals();

@@ -3,7 +3,7 @@ namespace CakeKitchen.Engine;
 public sealed class GameRuntimeOptions
 {
     public required AssetStore Assets { get; init; }
-    public ISceneSource? Scenes { get; init; }
+    public SceneTable? Scenes { get; init; }
     public PrefsStore? Prefs { get; init; }
     public IAudioOutput? Audio { get; init; }
     public int? Seed { get; init; }

@@ -5,7 +5,6 @@ public sealed class MainThreadDispatcher
 {
     readonly System.Collections.Concurrent.ConcurrentQueue<Action> _queue = new();
     public void Post(Action action) => _queue.Enqueue(action);
-    public int Pending => _queue.Count;
 
     internal void Drain()
     {

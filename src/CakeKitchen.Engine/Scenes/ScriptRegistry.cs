@@ -25,5 +25,4 @@ public sealed class ScriptRegistry
     }
 
     public Type? Find(string name) => _types.TryGetValue(name, out var t) ? t : null;
-    public IEnumerable<Type> All => _types.Values;
 }

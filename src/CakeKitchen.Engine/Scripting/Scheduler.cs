@@ -21,9 +21,6 @@ public sealed class Scheduler
 
     internal Scheduler(GameRuntime rt) => _rt = rt;
 
-    public int SequenceCount => _sequences.Count;
-    public int PendingCallCount => _calls.Count;
-
     public Sequence Start(Behaviour owner, IEnumerator<float> routine)
     {
         var s = new Sequence { Owner = owner, Routine = routine };

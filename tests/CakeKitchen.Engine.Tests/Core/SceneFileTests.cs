@@ -84,7 +84,7 @@ public class SceneFileTests : IDisposable
     public void Every_fixture_scene_loads()
     {
         var host = new FixtureHost();
-        var table = (SceneTable)host.Rt.Scenes!;
+        var table = host.Rt.Scenes!;
         for (int i = 0; i < table.Count; i++) host.Rt.LoadNow(i);
         Assert.Equal(table.Count, host.Rt.SceneHistory.Count);
     }

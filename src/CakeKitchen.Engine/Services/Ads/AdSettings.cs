@@ -18,7 +18,6 @@ public sealed class AdSettings
     public const string DefaultPackageName = "com.example.cakekitchen";
     public const string TestBannerUnit = "house-test-banner";
     public const string TestRewardedUnit = "house-test-rewarded";
-    public static readonly string[] TestInterstitialUnits = { "house-test-interstitial-1", "house-test-interstitial-2", "house-test-interstitial-3" };
 
     public static readonly IReadOnlyList<string> Keys = new[]
     {

@@ -63,8 +63,6 @@ sealed class RatePanel
         return p;
     }
 
-    public StageObject Root => _root;
-
     public void ShowGate(ParentalGate gate, bool hint)
     {
         Gate = gate;
