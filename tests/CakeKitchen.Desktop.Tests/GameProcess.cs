@@ -22,6 +22,10 @@ static class GameProcess
         }
     }
 
+    // Scenes of these tests may name the engine tests' scripts (SampleTicker): the game loads them from here.
+    static string EngineTestScripts =>
+        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "EngineTestScripts").Value!;
+
     public static string Fixture => Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
 
     /// <summary>Runs the game; the data folder is a fresh temporary one unless given.</summary>
@@ -45,6 +49,7 @@ static class GameProcess
         var psi = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment[CakeKitchen.Engine.RunOptions.TestScriptsEnvironment] = EngineTestScripts;
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         return psi;
     }

@@ -2,51 +2,6 @@ using System.Numerics;
 
 namespace CakeKitchen.Engine;
 
-public enum AnimatedProperty { LocalPosition, LocalScale, LocalRotation, Tint, Alpha, Image, Fill, Active }
-
-/// <summary>One keyframe: a time and a value (numbers for most properties, an image path for Image).</summary>
-public sealed class AnimationKey
-{
-    public float Time { get; init; }
-    public float[] Values { get; init; } = Array.Empty<float>();
-    public string? Text { get; init; }
-    /// <summary>Curve from this key to the next.</summary>
-    public Ease Ease { get; init; } = Ease.Linear;
-}
-
-public sealed class AnimationTrack
-{
-    /// <summary>Path of the animated object below the animator's object; "" for the object itself.</summary>
-    public string Target { get; init; } = "";
-    public AnimatedProperty Property { get; init; }
-    public AnimationKey[] Keys { get; init; } = Array.Empty<AnimationKey>();
-}
-
-public sealed class AnimationClip
-{
-    public float Length { get; init; }
-    public bool Loop { get; init; }
-    public AnimationTrack[] Tracks { get; init; } = Array.Empty<AnimationTrack>();
-}
-
-public sealed class AnimatorState
-{
-    public string Name { get; init; } = "";
-    public AnimationClip Clip { get; init; } = new();
-    /// <summary>Integer parameters that make this state the current one when they all hold.</summary>
-    public Dictionary<string, int> When { get; init; } = new();
-    /// <summary>State entered when a non-looping clip has played to its end.</summary>
-    public string? Next { get; init; }
-}
-
-public sealed class AnimatorSettings
-{
-    public string DefaultState { get; init; } = "";
-    public Dictionary<string, AnimatorState> States { get; init; } = new();
-    public Dictionary<string, int> Parameters { get; init; } = new();
-    public bool Enabled { get; init; } = true;
-}
-
 /// <summary>
 /// A sprite animation controller: named states with clips, integer parameters that switch states, and an
 /// enabled flag. Enabling it after it was disabled starts again from the default state.

@@ -6,60 +6,6 @@ using SkiaSharp;
 
 namespace CakeKitchen.Engine;
 
-public sealed class AssetMissingException : Exception
-{
-    public AssetMissingException(string message) : base(message) { }
-}
-
-/// <summary>A sprite image: its size in world units (100 image units = 1 world unit) and pivot.</summary>
-public sealed class SpriteAsset
-{
-    internal const float UnitsPerWorld = 100f;
-    readonly AssetStore _store;
-    Vector2[]? _hull;
-
-    internal SpriteAsset(AssetStore store, string path, string file, bool vector, float width, float height, Vector2 pivot, SliceInsets? slice)
-    {
-        _store = store;
-        Path = path;
-        File = file;
-        IsVector = vector;
-        Width = width;
-        Height = height;
-        Pivot = pivot;
-        Slice = slice;
-    }
-
-    public string Path { get; }
-    public string File { get; }
-    public bool IsVector { get; }
-    public float Width { get; }
-    public float Height { get; }
-    public Vector2 Pivot { get; }
-    public SliceInsets? Slice { get; }
-
-    /// <summary>Convex outline of the opaque pixels, normalised 0..1 with (0, 0) at the bottom-left.</summary>
-    public Vector2[] OpaqueHull => _hull ??= _store.ComputeHull(this);
-}
-
-public sealed class SoundAsset
-{
-    internal SoundAsset(string name, string file, double duration, int sampleRate, int channels)
-    {
-        Name = name;
-        File = file;
-        Duration = duration;
-        SampleRate = sampleRate;
-        Channels = channels;
-    }
-
-    public string Name { get; }
-    public string File { get; }
-    public double Duration { get; }
-    public int SampleRate { get; }
-    public int Channels { get; }
-}
-
 /// <summary>Sprites by resource path from assets/sprites (SVG or PNG) and sounds by name, cached.</summary>
 public sealed class AssetStore
 {
@@ -69,6 +15,7 @@ public sealed class AssetStore
     readonly Func<string, SpriteAsset> _loadSprite;
     readonly Func<string, SoundAsset> _loadSound;
 
+    /// <summary>Assets under the folder <paramref name="root"/> (holding sprites/, sounds/, music/, scenes/, fonts/).</summary>
     public AssetStore(string root)
     {
         Root = System.IO.Path.GetFullPath(root);
@@ -77,6 +24,7 @@ public sealed class AssetStore
         _loadSound = LoadSound;
     }
 
+    /// <summary>The assets folder, as a full path.</summary>
     public string Root { get; }
     public string SpritesFolder => System.IO.Path.Combine(Root, "sprites");
     public string ScenesFolder => System.IO.Path.Combine(Root, "scenes");
@@ -99,6 +47,7 @@ public sealed class AssetStore
 
     public bool SpriteExists(string path) => _sprites.ContainsKey(path) || ResolveSpriteFile(path) != null;
 
+    /// <summary>A sprite by resource path ("Props/Cake1"), read once and kept; a missing one throws AssetMissingException.</summary>
     public SpriteAsset Sprite(string path) => _sprites.TryGetValue(path, out var s) ? s : _sprites.GetOrAdd(path, _loadSprite);
 
     public bool SoundExists(string name) => _sounds.ContainsKey(name) || ResolveSoundFile(name) != null;
@@ -252,43 +201,5 @@ public sealed class AssetStore
         }
         if (points.Count < 3) return new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) };
         return Geometry.ConvexHull(points);
-    }
-}
-
-/// <summary>Reads what the game needs from a PCM WAV header.</summary>
-public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerSample, long DataOffset, long DataLength)
-{
-    public double Duration => DataLength / (double)(SampleRate * Channels * (BitsPerSample / 8));
-
-    public static WavInfo? Read(string file)
-    {
-        using var fs = File.OpenRead(file);
-        using var r = new BinaryReader(fs);
-        if (fs.Length < 44 || new string(r.ReadChars(4)) != "RIFF") return null;
-        r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") return null;
-        int rate = 0, channels = 0, bits = 0, format = 0;
-        while (fs.Position + 8 <= fs.Length)
-        {
-            string id = new(r.ReadChars(4));
-            long size = r.ReadUInt32();
-            long next = fs.Position + size + (size & 1);
-            if (id == "fmt ")
-            {
-                format = r.ReadInt16();
-                channels = r.ReadInt16();
-                rate = r.ReadInt32();
-                r.ReadInt32();
-                r.ReadInt16();
-                bits = r.ReadInt16();
-            }
-            else if (id == "data")
-            {
-                if (format != 1 || rate <= 0 || channels <= 0 || bits is not (8 or 16)) return null;
-                return new WavInfo(rate, channels, bits, fs.Position, Math.Min(size, fs.Length - fs.Position));
-            }
-            fs.Position = next;
-        }
-        return null;
     }
 }

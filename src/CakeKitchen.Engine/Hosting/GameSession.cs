@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text;
 
 namespace CakeKitchen.Engine;
@@ -8,6 +9,7 @@ namespace CakeKitchen.Engine;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>Exit codes: success; a script or the game threw; bad arguments or input files.</summary>
     public const int ExitOk = 0, ExitThrew = 1, ExitBadInput = 2;
 
     readonly StreamWriter? _logWriter;
@@ -27,6 +29,7 @@ public sealed class GameSession : IDisposable
     public RunOptions Options { get; }
     public GameRuntime Runtime { get; }
     public SceneTable Table { get; }
+    /// <summary>Where the preferences and the game's other files live (--data-dir, its variable, else the user's data folder).</summary>
     public string DataDir { get; }
     /// <summary>Builds a session; bad options or files throw UsageException or SceneFileException.</summary>
     public static GameSession Create(IGame game, RunOptions options, IAudioOutput? audio = null, bool continueOnScriptError = false)
@@ -49,7 +52,9 @@ public sealed class GameSession : IDisposable
             }
         }
         var store = new AssetStore(assets);
-        var loader = new SceneLoader(store, game.CreateRegistry());
+        var scripts = game.CreateRegistry();
+        foreach (var file in RunOptions.ResolveTestScripts()) scripts.Register(LoadScripts(file));
+        var loader = new SceneLoader(store, scripts);
         var table = SceneTable.Load(loader);
         if (options.Scene >= table.Count) throw new UsageException($"--scene {options.Scene}: the scene table has scenes 0 to {table.Count - 1}");
         if (options.UntilScene is { } us && us >= table.Count) throw new UsageException($"--until-scene {us}: the scene table has scenes 0 to {table.Count - 1}");
@@ -74,6 +79,15 @@ public sealed class GameSession : IDisposable
         foreach (var m in messages) rt.Log(m);
         game.Configure(session);
         return session;
+    }
+
+    static Assembly LoadScripts(string file)
+    {
+        try { return Assembly.LoadFrom(Path.GetFullPath(file)); }
+        catch (Exception e) when (e is IOException or BadImageFormatException or ArgumentException)
+        {
+            throw new UsageException($"{RunOptions.TestScriptsEnvironment}: cannot load {file}: {e.Message}");
+        }
     }
 
     /// <summary>Loads the first scene as the game boots it.</summary>
@@ -179,6 +193,7 @@ public sealed class GameSession : IDisposable
         _logWriter.WriteLine(text);
     }
 
+    /// <summary>Whether a failure is the input's (exit code 2), not the game's.</summary>
     public static bool IsBadInput(Exception e) => e is UsageException or SceneFileException or PlayScriptException { IsSyntax: true };
 
     /// <summary>Reports what stopped the run and gives its exit code: bad input as a plain message, anything else with its stack.</summary>
@@ -214,6 +229,7 @@ public sealed class GameSession : IDisposable
         Runtime.Log($"[error] {message}");
     }
 
+    /// <summary>Ends the session: the game's services stop and the log is written out.</summary>
     public void Dispose()
     {
         try { Game.Shutdown(this); }

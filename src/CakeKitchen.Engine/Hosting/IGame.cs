@@ -3,6 +3,7 @@ namespace CakeKitchen.Engine;
 /// <summary>What a game gives the engine's hosts: its scripts, its boot and its bot.</summary>
 public interface IGame
 {
+    /// <summary>The window's title.</summary>
     string Title { get; }
     /// <summary>Every script class the game's scene files may name.</summary>
     ScriptRegistry CreateRegistry();
@@ -14,12 +15,6 @@ public interface IGame
     IAutoplayBot CreateBot(string road);
     /// <summary>Called when the session ends, to let services stop their threads.</summary>
     void Shutdown(GameSession session);
-}
-
-/// <summary>Plays the game through the driver until it reaches the end of its road (or the run is stopped).</summary>
-public interface IAutoplayBot
-{
-    void Play(PlayDriver driver);
 }
 
 /// <summary>A bot found the game no longer moving on: what it waited for never came.</summary>

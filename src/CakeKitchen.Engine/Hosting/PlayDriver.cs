@@ -11,6 +11,7 @@ public sealed class PlayDriver
     readonly IFrameStepper _stepper;
     readonly ScriptedInput _input;
 
+    /// <summary>A driver over a host's frames; it takes over the runtime's input (pointer parked off the world).</summary>
     public PlayDriver(GameRuntime runtime, IFrameStepper stepper, ScriptedInput? input = null)
     {
         Runtime = runtime;

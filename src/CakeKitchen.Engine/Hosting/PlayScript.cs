@@ -4,19 +4,6 @@ using System.Text;
 
 namespace CakeKitchen.Engine;
 
-public sealed class PlayScriptException : Exception
-{
-    public PlayScriptException(string file, int line, string message, bool isSyntax, Exception? inner = null)
-        : base($"{file}:{line}: {message}", inner)
-    {
-        Line = line;
-        IsSyntax = isSyntax;
-    }
-
-    public int Line { get; }
-    public bool IsSyntax { get; }
-}
-
 /// <summary>A --script file: one command a line, run in order in simulated time.</summary>
 public sealed class PlayScript
 {
@@ -30,8 +17,6 @@ public sealed class PlayScript
         _file = file;
         _commands = commands;
     }
-
-    public int Count => _commands.Count;
 
     public static PlayScript Load(string file)
     {

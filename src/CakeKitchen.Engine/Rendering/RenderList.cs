@@ -2,38 +2,6 @@ using System.Numerics;
 
 namespace CakeKitchen.Engine;
 
-public enum DrawKind { Sprite, Text, Particle }
-
-/// <summary>One thing to draw this frame, already resolved from the stage.</summary>
-public struct DrawItem
-{
-    public DrawKind Kind;
-    public bool Ui;
-    public int SortingOrder;
-    public int StageOrder;
-    public int SubOrder;
-    public StageObject Object;
-    /// <summary>The object's world matrix; the quad is the local rectangle from Size and Pivot.</summary>
-    public Matrix4x4 World;
-    public SpriteAsset? Sprite;
-    public Vector2 Size;
-    public Vector2 Pivot;
-    public Color4 Tint;
-    public bool FlipX, FlipY;
-    public SliceInsets? Slice;
-    public bool HasFill;
-    public FillMethod FillMethod;
-    public float FillAmount;
-    public bool FillReverse;
-    /// <summary>A UI button held down: the host squashes it a little.</summary>
-    public bool Pressed;
-    public TextLabel? Text;
-    // Particles are drawn in world space at a point.
-    public Vector2 ParticlePosition;
-    public float ParticleSize;
-    public float ParticleRotation;
-}
-
 /// <summary>Collects and sorts what the stage shows: world by sorting order then stage order, UI over it.</summary>
 public sealed class RenderList
 {
@@ -69,6 +37,7 @@ public sealed class RenderList
         return ref _collected[_count++];
     }
 
+    /// <summary>Collects this frame's items from the shown objects of the stage and puts them in drawing order.</summary>
     public void Build(Stage stage)
     {
         _count = 0;

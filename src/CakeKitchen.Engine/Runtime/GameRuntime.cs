@@ -1,28 +1,5 @@
 namespace CakeKitchen.Engine;
 
-/// <summary>Builds scene N onto the stage (the scene table of a game).</summary>
-public interface ISceneSource
-{
-    int Count { get; }
-    /// <summary>Adds scene N's objects to the stage; throws SceneFileException for a bad file.</summary>
-    void Build(GameRuntime runtime, int index);
-    /// <summary>Where scene N comes from, for messages.</summary>
-    string Describe(int index);
-}
-
-public sealed class GameRuntimeOptions
-{
-    public required AssetStore Assets { get; init; }
-    public ISceneSource? Scenes { get; init; }
-    public PrefsStore? Prefs { get; init; }
-    public IAudioOutput? Audio { get; init; }
-    public int? Seed { get; init; }
-    /// <summary>Receives every log entry as it is written.</summary>
-    public Action<LogEntry>? LogSink { get; init; }
-    /// <summary>Window play: a script that throws is logged and the game goes on. Otherwise it stops the run.</summary>
-    public bool ContinueOnScriptError { get; init; }
-}
-
 /// <summary>
 /// The runtime loop: one fixed frame order, the same in the window and headless.
 /// 1 input (a new press of the back key goes to what lies over the scenes first), 2 pointer routing,
@@ -58,7 +35,8 @@ public sealed class GameRuntime
     }
 
     public AssetStore Assets { get; }
-    public ISceneSource? Scenes { get; }
+    /// <summary>The game's scenes by index; without one, only objects added by hand are on the stage.</summary>
+    public SceneTable? Scenes { get; }
     public PrefsStore Prefs { get; }
     public RandomSource Random { get; }
     public Camera Camera { get; }
@@ -76,6 +54,7 @@ public sealed class GameRuntime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public T Service<T>() where T : class => GetService<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service on this runtime");
+    /// <summary>Read at the start of every frame (the window's devices, or the play driver); none reads nothing.</summary>
     public IInputSource? InputSource { get; set; }
 
     public long Frame { get; private set; }
@@ -99,6 +78,7 @@ public sealed class GameRuntime
         if (Scenes != null && index >= 0 && index < Scenes.Count) PreloadRequested?.Invoke(index);
     }
 
+    /// <summary>A log line of this frame: kept, and passed to the log sink (--log).</summary>
     public void Log(string text)
     {
         var e = new LogEntry(Frame, text);
@@ -123,7 +103,7 @@ public sealed class GameRuntime
     /// </summary>
     public IReadOnlyList<StageObject> Spawn(string file)
     {
-        if (Scenes is not SceneTable table) throw new InvalidOperationException("spawning needs a scene table");
+        if (Scenes is not { } table) throw new InvalidOperationException("spawning needs a scene table");
         int before = Stage.Roots.Count;
         var built = table.Loader.Build(this, file);
         CarriedCopies.GiveWay(Stage, before);

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace CakeKitchen.Engine;
 
 /// <summary>The scene table: assets/scenes/table.json lists one scene file per index.</summary>
-public sealed class SceneTable : ISceneSource
+public sealed class SceneTable
 {
     readonly string[] _files;
 
@@ -13,11 +13,15 @@ public sealed class SceneTable : ISceneSource
         _files = files.ToArray();
     }
 
+    /// <summary>The loader the scenes are built with (its parsed files are kept).</summary>
     public SceneLoader Loader { get; }
     public int Count => _files.Length;
+    /// <summary>The file of scene N.</summary>
     public string File(int index) => _files[index];
+    /// <summary>Where scene N comes from, for messages.</summary>
     public string Describe(int index) => index >= 0 && index < _files.Length ? _files[index] : $"(no scene {index})";
 
+    /// <summary>Adds scene N's objects to the stage; a bad file throws SceneFileException.</summary>
     public void Build(GameRuntime runtime, int index)
     {
         if (index < 0 || index >= _files.Length) throw new ArgumentOutOfRangeException(nameof(index), $"there is no scene {index}");

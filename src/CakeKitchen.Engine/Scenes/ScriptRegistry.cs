@@ -7,6 +7,7 @@ public sealed class ScriptRegistry
 {
     readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
 
+    /// <summary>Every script class (non-abstract Behaviour) of an assembly.</summary>
     public ScriptRegistry Register(Assembly assembly)
     {
         foreach (var t in assembly.GetTypes())
@@ -14,6 +15,7 @@ public sealed class ScriptRegistry
         return this;
     }
 
+    /// <summary>One script class; two classes of the same name cannot both be named by scene files.</summary>
     public ScriptRegistry Register(Type t)
     {
         if (_types.TryGetValue(t.Name, out var existing) && existing != t)
@@ -23,5 +25,4 @@ public sealed class ScriptRegistry
     }
 
     public Type? Find(string name) => _types.TryGetValue(name, out var t) ? t : null;
-    public IEnumerable<Type> All => _types.Values;
 }

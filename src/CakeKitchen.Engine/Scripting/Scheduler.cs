@@ -1,15 +1,5 @@
 namespace CakeKitchen.Engine;
 
-/// <summary>A running timed sequence; ends with its last step, its script or its scene.</summary>
-public sealed class Sequence
-{
-    internal Behaviour Owner = null!;
-    internal IEnumerator<float> Routine = null!;
-    internal double Due;
-    internal long NotBeforeFrame;
-    public bool Finished { get; internal set; }
-}
-
 /// <summary>Timed sequences and delayed calls, resumed in the frame's fourth step.</summary>
 public sealed class Scheduler
 {
@@ -30,9 +20,6 @@ public sealed class Scheduler
     }
 
     internal Scheduler(GameRuntime rt) => _rt = rt;
-
-    public int SequenceCount => _sequences.Count;
-    public int PendingCallCount => _calls.Count;
 
     public Sequence Start(Behaviour owner, IEnumerator<float> routine)
     {
@@ -111,9 +98,4 @@ public sealed class Scheduler
         _sequences.RemoveAll(static s => s.Finished);
         _calls.RemoveAll(static c => !c.Owner.IsAttached || !c.Owner.Object.Root.Carried);
     }
-}
-
-public sealed class MissingRoutineException : Exception
-{
-    public MissingRoutineException(string message) : base(message) { }
 }

@@ -260,8 +260,3 @@ public sealed class Stage
         _orderDirty = true;
     }
 }
-
-public sealed class StageLookupException : Exception
-{
-    public StageLookupException(string message) : base(message) { }
-}

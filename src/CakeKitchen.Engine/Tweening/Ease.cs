@@ -16,5 +16,3 @@ public enum Ease
     InBounce = 29, OutBounce = 30, InOutBounce = 31,
     Flash = 32, InFlash = 33, OutFlash = 34, InOutFlash = 35,
 }
-
-public enum LoopType { Restart, Yoyo }

@@ -95,8 +95,13 @@ public class DestructionTests
         var dir = Path.Combine(Path.GetTempPath(), "ck-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var journal = new List<string>();
+        var empty = Path.Combine(dir, "empty.json");
+        File.WriteAllText(empty, """{"objects": []}""");
+        var store = new AssetStore(dir);
+        var table = new SceneTable(new SceneLoader(store, new ScriptRegistry()), new[] { empty, empty });
+        var rt = new GameRuntime(new GameRuntimeOptions { Assets = store, Scenes = table, Seed = 1 });
         var scenes = new JournalScenes(journal);
-        var rt = new GameRuntime(new GameRuntimeOptions { Assets = new AssetStore(dir), Scenes = scenes, Seed = 1 });
+        rt.SceneLoaded += index => scenes.Build(rt, index);
         rt.LoadNow(0);
         // Carried across loads: a music keeper, and a balloon that is to be let go.
         var keeper = rt.Stage.Add(new StageObject("Keeper"));
@@ -151,14 +156,15 @@ public class DestructionTests
         Assert.DoesNotContain(journal.Skip(before), j => j.Contains("tune.") || j.Contains("balloon."));
     }
 
-    /// <summary>Each scene is one object with a journal script; the first one's may act as it is unloaded.</summary>
-    sealed class JournalScenes : ISceneSource
+    /// <summary>
+    /// Each scene is one object with a journal script, put on the stage as the scene is loaded; the first
+    /// one's may act as it is unloaded.
+    /// </summary>
+    sealed class JournalScenes
     {
         readonly List<string> _journal;
         public Action? OnLeave;
         public JournalScenes(List<string> journal) => _journal = journal;
-        public int Count => 2;
-        public string Describe(int index) => $"scene {index}";
 
         public void Build(GameRuntime runtime, int index)
         {

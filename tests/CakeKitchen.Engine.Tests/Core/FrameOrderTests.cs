@@ -178,7 +178,7 @@ sealed class FixtureHost
     public FixtureHost(PrefsStore? prefs = null)
     {
         var store = new AssetStore(AssetsDir);
-        var loader = new SceneLoader(store, new ScriptRegistry().Register(typeof(Behaviour).Assembly).Register(typeof(Recorder)));
+        var loader = new SceneLoader(store, TestScripts.Registry());
         Rt = new GameRuntime(new GameRuntimeOptions { Assets = store, Scenes = SceneTable.Load(loader), Prefs = prefs, Seed = 7 });
     }
 }

@@ -4,13 +4,6 @@ namespace CakeKitchen.Engine.Tests;
 
 public class KeyTests
 {
-    sealed class TwoScenes : ISceneSource
-    {
-        public int Count => 2;
-        public void Build(GameRuntime runtime, int index) { }
-        public string Describe(int index) => $"empty scene {index}";
-    }
-
     /// <summary>Notes what scripts read each frame; carried, so it sees every scene.</summary>
     sealed class KeyReader : Behaviour
     {
@@ -26,7 +19,11 @@ public class KeyTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "ck-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var rt = new GameRuntime(new GameRuntimeOptions { Assets = new AssetStore(dir), Scenes = new TwoScenes(), Seed = 1 });
+        var empty = Path.Combine(dir, "empty.json");
+        File.WriteAllText(empty, """{"objects": []}""");
+        var store = new AssetStore(dir);
+        var scenes = new SceneTable(new SceneLoader(store, new ScriptRegistry()), new[] { empty, empty });
+        var rt = new GameRuntime(new GameRuntimeOptions { Assets = store, Scenes = scenes, Seed = 1 });
         var keys = new ScriptedInput();
         rt.InputSource = keys;
         rt.LoadNow(0);

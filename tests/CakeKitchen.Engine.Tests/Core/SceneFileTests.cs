@@ -24,7 +24,7 @@ public class SceneFileTests : IDisposable
         var file = Path.Combine(_assets, "scenes", "s.json");
         File.WriteAllText(file, json);
         var store = new AssetStore(_assets);
-        var loader = new SceneLoader(store, new ScriptRegistry().Register(typeof(Behaviour).Assembly).Register(typeof(Recorder)));
+        var loader = new SceneLoader(store, TestScripts.Registry());
         var rt = new GameRuntime(new GameRuntimeOptions { Assets = store, Scenes = new SceneTable(loader, new[] { file }) });
         rt.LoadNow(0);
         return rt;
@@ -84,7 +84,7 @@ public class SceneFileTests : IDisposable
     public void Every_fixture_scene_loads()
     {
         var host = new FixtureHost();
-        var table = (SceneTable)host.Rt.Scenes!;
+        var table = host.Rt.Scenes!;
         for (int i = 0; i < table.Count; i++) host.Rt.LoadNow(i);
         Assert.Equal(table.Count, host.Rt.SceneHistory.Count);
     }

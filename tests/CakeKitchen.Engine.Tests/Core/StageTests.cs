@@ -99,7 +99,7 @@ public class StageTests
         var t = new TestRuntime();
         var o = t.Add("Item", new Vector3(1, 1, 0));
         o.AddSprite(t.Sprite("Wide", 2, 1)).PivotOverride = new Vector2(0, 0);
-        o.AddScript<Samples.SampleDrag>();
+        o.AddScript<SampleDrag>();
         Assert.NotNull(o.Box);
         Assert.Equal(new Vector2(2, 1), o.Box!.Size);
         Assert.True(o.Box.Contains(new Vector2(2.9f, 1.9f)));   // pivot bottom-left: the box lies up and right

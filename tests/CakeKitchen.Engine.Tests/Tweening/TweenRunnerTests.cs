@@ -369,7 +369,11 @@ public class TweenRunnerTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "ck-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var rt = new GameRuntime(new GameRuntimeOptions { Assets = new AssetStore(dir), Scenes = new EmptyScenes(), Seed = 1 });
+        var store = new AssetStore(dir);
+        var empty = Path.Combine(dir, "empty.json");
+        File.WriteAllText(empty, """{"objects": []}""");
+        var scenes = new SceneTable(new SceneLoader(store, new ScriptRegistry()), new[] { empty, empty });
+        var rt = new GameRuntime(new GameRuntimeOptions { Assets = store, Scenes = scenes, Seed = 1 });
         rt.LoadNow(0);
         var keep = rt.Stage.Add(new StageObject("Keep"));
         var child = rt.Stage.Add(new StageObject("KeepChild"), keep);
@@ -389,13 +393,6 @@ public class TweenRunnerTests
         for (int i = 0; i < 10; i++) rt.Step(1 / 60f);
         Assert.True(keep.Position.X > x);
         Assert.True(child.LocalScale.X > 1f);
-    }
-
-    sealed class EmptyScenes : ISceneSource
-    {
-        public int Count => 2;
-        public void Build(GameRuntime runtime, int index) { }
-        public string Describe(int index) => $"empty scene {index}";
     }
 
     [Fact]

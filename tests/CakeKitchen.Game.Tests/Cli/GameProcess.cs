@@ -15,20 +15,22 @@ static class GameProcess
         }
     }
 
-    static string Executable
+    static string Executable => Built(Path.Combine("src", "CakeKitchen.Desktop"), "CakeKitchen.dll", "the game is not built");
+
+    // The engine's test scene, which some of these tests play, names scripts that live with the engine tests.
+    static string EngineTestScripts => Built(Path.Combine("tests", "CakeKitchen.Engine.Tests"), "CakeKitchen.Engine.Tests.dll", "the engine tests are not built");
+
+    static string Built(string project, string file, string missing)
     {
-        get
-        {
-            // tests/CakeKitchen.Game.Tests/bin/<Configuration>/... -> the same configuration of the game
-            var parts = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory).Split(Path.DirectorySeparatorChar);
-            var config = parts[Array.LastIndexOf(parts, "bin") + 1];
-            var bin = Path.Combine(RepoRoot, "src", "CakeKitchen.Desktop", "bin", config, "net10.0");
-            // The game builds for its runtime identifier (bin/.../net10.0/linux-x64); take the newest build.
-            var dll = Directory.Exists(bin)
-                ? Directory.GetFiles(bin, "CakeKitchen.dll", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
-                : null;
-            return dll ?? throw new FileNotFoundException("the game is not built", Path.Combine(bin, "CakeKitchen.dll"));
-        }
+        // tests/CakeKitchen.Game.Tests/bin/<Configuration>/... -> the same configuration of the project
+        var parts = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory).Split(Path.DirectorySeparatorChar);
+        var config = parts[Array.LastIndexOf(parts, "bin") + 1];
+        var bin = Path.Combine(RepoRoot, project, "bin", config, "net10.0");
+        // Builds go by runtime identifier (bin/.../net10.0/linux-x64); take the newest.
+        var dll = Directory.Exists(bin)
+            ? Directory.GetFiles(bin, file, SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+            : null;
+        return dll ?? throw new FileNotFoundException(missing, Path.Combine(bin, file));
     }
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
@@ -41,6 +43,7 @@ static class GameProcess
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment[CakeKitchen.Engine.RunOptions.TestScriptsEnvironment] = EngineTestScripts;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -6,17 +6,6 @@ namespace CakeKitchen.Engine;
 /// <summary>How a covering ad (or the rate panel) goes away: by itself, or only when its close button is tapped.</summary>
 public enum AdCloseMode { Auto, Tap }
 
-/// <summary>When the rate prompt may show itself.</summary>
-public sealed class RateRules
-{
-    /// <summary>Custom events counted since the first run (or since the last "later").</summary>
-    public int MinEvents { get; set; } = 3;
-    /// <summary>Runs of the game, this one included.</summary>
-    public int MinLaunches { get; set; } = 2;
-    /// <summary>Days since the first run.</summary>
-    public double MinDays { get; set; } = 1;
-}
-
 /// <summary>
 /// Settings of the offline ad network and the rate prompt: DataDir/ads.json, then --ads KEY=VALUE options on
 /// top. Every key is described in docs/ads.md. Ids, package name and store prefix left unset mean "keep what
@@ -29,7 +18,6 @@ public sealed class AdSettings
     public const string DefaultPackageName = "com.example.cakekitchen";
     public const string TestBannerUnit = "house-test-banner";
     public const string TestRewardedUnit = "house-test-rewarded";
-    public static readonly string[] TestInterstitialUnits = { "house-test-interstitial-1", "house-test-interstitial-2", "house-test-interstitial-3" };
 
     public static readonly IReadOnlyList<string> Keys = new[]
     {

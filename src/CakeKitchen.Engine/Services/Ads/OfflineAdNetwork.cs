@@ -47,8 +47,6 @@ public sealed class OfflineAdNetwork : IAdSdk, IDisposable
     public int EventThreadId => _worker.ThreadId;
     /// <summary>A full-screen ad (interstitial or rewarded) covers the game.</summary>
     public bool IsCovering => Showing != null;
-    /// <summary>The banner the overlay draws (the last one created).</summary>
-    public IBannerView? Banner => CurrentBanner;
     /// <summary>The stage objects of the house ads; made on the first call into the network.</summary>
     public HouseAdsOverlay Overlay => _overlay ??= CreateOverlay();
 

@@ -1,6 +1,8 @@
-namespace CakeKitchen.Engine.Samples;
+using CakeKitchen.Engine;
 
-/// <summary>The engine's own test scene: a timed sequence that writes a line at each step.</summary>
+namespace CakeKitchen.Engine.Tests;
+
+/// <summary>The engine tests' scene: a timed sequence that writes a line at each step.</summary>
 public sealed class SampleTicker : Behaviour
 {
     public float Interval = 0.25f;

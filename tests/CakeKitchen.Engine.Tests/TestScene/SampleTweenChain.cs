@@ -1,8 +1,9 @@
 using System.Numerics;
+using CakeKitchen.Engine;
 
-namespace CakeKitchen.Engine.Samples;
+namespace CakeKitchen.Engine.Tests;
 
-/// <summary>The engine's own test scene: a chain of tweens, each completion starting the next.</summary>
+/// <summary>The engine tests' scene: a chain of tweens, each completion starting the next.</summary>
 public sealed class SampleTweenChain : Behaviour
 {
     public Vector3 MoveTo = new(2, 0, 0);

@@ -1,10 +1,11 @@
 using System.Numerics;
+using CakeKitchen.Engine;
 
-namespace CakeKitchen.Engine.Samples;
+namespace CakeKitchen.Engine.Tests;
 
 /// <summary>
-/// The engine's own test scene: an object that follows the pointer and, once inside a box, snaps to a point
-/// and stops reacting; let go outside, it springs back.
+/// The engine tests' scene (Fixtures/assets/scenes/test-scene.json): an object that follows the pointer and,
+/// once inside a box, snaps to a point and stops reacting; let go outside, it springs back.
 /// </summary>
 [RequiresBoxCollider]
 public sealed class SampleDrag : Behaviour

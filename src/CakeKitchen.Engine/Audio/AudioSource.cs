@@ -1,20 +1,5 @@
 namespace CakeKitchen.Engine;
 
-/// <summary>Where sound goes: the window host's mixer, or nowhere.</summary>
-public interface IAudioOutput
-{
-    /// <summary>Starts a voice; returns its handle.</summary>
-    int Play(SoundAsset clip, bool loop, float volume);
-    void Stop(int voice);
-}
-
-public sealed class NullAudioOutput : IAudioOutput
-{
-    int _next;
-    public int Play(SoundAsset clip, bool loop, float volume) => ++_next;
-    public void Stop(int voice) { }
-}
-
 /// <summary>
 /// A sound player on an object. Whether it is playing is kept in simulated time from the clip's length,
 /// so it means the same in the window and headless.
@@ -82,43 +67,5 @@ public sealed class AudioSource : Part
         if (rt == null) return;
         LastPlayFrame = rt.Frame;
         rt.Audio.Play(rt.Assets.Sound(clip), false, Volume * volumeScale);
-    }
-}
-
-/// <summary>The runtime's side of sound: forwards to the output, never fails the game.</summary>
-public sealed class AudioSystem
-{
-    readonly Action<string> _log;
-    bool _failed;
-
-    internal AudioSystem(IAudioOutput output, Action<string> log)
-    {
-        Output = output;
-        _log = log;
-    }
-
-    public IAudioOutput Output { get; set; }
-
-    internal int Play(SoundAsset clip, bool loop, float volume)
-    {
-        if (_failed) return -1;
-        try { return Output.Play(clip, loop, volume); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _failed = true;
-            _log($"audio: {e.Message}; the game goes on silent");
-            return -1;
-        }
-    }
-
-    internal void Stop(int voice)
-    {
-        if (_failed || voice <= 0) return;
-        try { Output.Stop(voice); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _failed = true;
-            _log($"audio: {e.Message}; the game goes on silent");
-        }
     }
 }

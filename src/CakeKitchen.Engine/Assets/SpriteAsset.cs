@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace CakeKitchen.Engine;
+
+/// <summary>A sprite image: its size in world units (100 image units = 1 world unit) and pivot.</summary>
+public sealed class SpriteAsset
+{
+    internal const float UnitsPerWorld = 100f;
+    readonly AssetStore _store;
+    Vector2[]? _hull;
+
+    internal SpriteAsset(AssetStore store, string path, string file, bool vector, float width, float height, Vector2 pivot, SliceInsets? slice)
+    {
+        _store = store;
+        Path = path;
+        File = file;
+        IsVector = vector;
+        Width = width;
+        Height = height;
+        Pivot = pivot;
+        Slice = slice;
+    }
+
+    /// <summary>The resource path scene files name it by, "Props/Cake1".</summary>
+    public string Path { get; }
+    /// <summary>The image file: .svg (vector) or .png.</summary>
+    public string File { get; }
+    public bool IsVector { get; }
+    /// <summary>Natural width in world units.</summary>
+    public float Width { get; }
+    /// <summary>Natural height in world units.</summary>
+    public float Height { get; }
+    public Vector2 Pivot { get; }
+    public SliceInsets? Slice { get; }
+
+    /// <summary>Convex outline of the opaque pixels, normalised 0..1 with (0, 0) at the bottom-left.</summary>
+    public Vector2[] OpaqueHull => _hull ??= _store.ComputeHull(this);
+}

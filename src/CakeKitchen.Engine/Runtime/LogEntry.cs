@@ -1,0 +1,3 @@
+namespace CakeKitchen.Engine;
+
+public readonly record struct LogEntry(long Frame, string Text);

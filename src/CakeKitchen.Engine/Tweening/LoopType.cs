@@ -1,0 +1,3 @@
+namespace CakeKitchen.Engine;
+
+public enum LoopType { Restart, Yoyo }
