@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using CakeKitchen.Desktop.Platform;
+using CakeKitchen.Desktop.Startup;
 
 namespace CakeKitchen.Desktop.Tests;
 

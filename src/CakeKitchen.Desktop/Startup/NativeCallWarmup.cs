@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace CakeKitchen.Desktop.Platform;
+namespace CakeKitchen.Desktop.Startup;
 
 /// <summary>
 /// MonoGame calls SDL and GL through delegates, and each delegate type's marshalling stub is compiled the
