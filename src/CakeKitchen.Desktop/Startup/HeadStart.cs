@@ -26,7 +26,6 @@ sealed class HeadStart
         System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
 #endif
         DriverThreading.Request();
-        NativeCallWarmup.Start();
         return new HeadStart(EarlyPreload(options, width, height));
     }
 
