@@ -26,6 +26,7 @@ sealed class HeadStart
         System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
 #endif
         DriverThreading.Request();
+        NativeCallWarmup.Start();
         return new HeadStart(EarlyPreload(options, width, height));
     }
 
