@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Window benchmarks (Linux, under Xvfb): start-up against a bare MonoGame window, CPU per frame, idle CPU.
 
-  python3 bench/window/run.py [--runs N] [--no-build] [--published] [--skip-idle]
+  python3 bench/window/run.py [--runs N] [--no-build] [--published] [--skip-idle] [--against SRC] [--startup-only]
 
 Start-up: wall time from spawning the process to its first presented frame (both print "first-frame" on
 stdout after their first Present when CAKEKITCHEN_MARK_FIRST_FRAME=1), runs of the programs interleaved,
@@ -24,6 +24,12 @@ what any window costs a frame here), and on a real scene of the game (its own as
 
 Idle: process CPU over 10 s of free play on the still bench scene, after 3 s to settle.
 Starts Xvfb on :99 when DISPLAY is unset.
+
+--against SRC: a second game to weigh the first against, from the source tree SRC (another checkout, or an
+earlier commit unpacked with `git archive COMMIT | tar -x -C SRC`, outside this one), built the same way. Its
+start-up runs go in the same rounds as the game's (game, baseline and bare window in an order that turns
+from round to round, each kind with a data folder of its own), and each is set against the bare run of its
+round and against the other game's. --startup-only leaves out the CPU and idle figures.
 """
 import argparse, hashlib, os, shutil, signal, statistics, subprocess, sys, tempfile, threading, time
 
@@ -35,22 +41,43 @@ TICK = os.sysconf("SC_CLK_TCK")
 REAL_SCENE = "3"
 
 
-def sh(cmd):
+def sh(cmd, cwd=ROOT):
     print("+", " ".join(cmd), flush=True)
-    subprocess.run(cmd, cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
+    subprocess.run(cmd, cwd=cwd, check=True, stdout=subprocess.DEVNULL)
+
+
+def publish_folder(root):
+    # A folder of each checkout's own, emptied first: publishing over another checkout's output drops files.
+    out = os.path.join(tempfile.gettempdir(), "ck-bench-publish-" + hashlib.sha1(root.encode()).hexdigest()[:8])
+    shutil.rmtree(out, ignore_errors=True)
+    return out
+
+
+def publish(root, proj, out):
+    sh(["dotnet", "publish", proj, "-c", "Release", "-r", RID, "--self-contained", "-p:PublishSingleFile=true",
+        "-p:PublishReadyToRun=true", "-o", out], cwd=root)
 
 
 def executables(published):
     if published:
-        # A folder of this checkout's own, emptied first: publishing over another checkout's output drops files.
-        out = os.path.join(tempfile.gettempdir(), "ck-bench-publish-" + hashlib.sha1(ROOT.encode()).hexdigest()[:8])
-        shutil.rmtree(out, ignore_errors=True)
+        out = publish_folder(ROOT)
         for proj, name in (("src/CakeKitchen.Desktop", "game"), ("bench/window/BareWindow", "bare")):
-            sh(["dotnet", "publish", proj, "-c", "Release", "-r", RID, "--self-contained", "-p:PublishSingleFile=true",
-                "-p:PublishReadyToRun=true", "-o", os.path.join(out, name)])
+            publish(ROOT, proj, os.path.join(out, name))
         return os.path.join(out, "game", "CakeKitchen"), os.path.join(out, "bare", "BareWindow")
     return (os.path.join(ROOT, "src/CakeKitchen.Desktop/bin/Release/net10.0", RID, "CakeKitchen"),
             os.path.join(ROOT, "bench/window/BareWindow/bin/Release/net10.0", RID, "BareWindow"))
+
+
+def baseline_executable(src, published, build):
+    """The game built from another source tree, the same way as this one's."""
+    src = os.path.abspath(src)
+    if published:
+        out = publish_folder(src)
+        publish(src, "src/CakeKitchen.Desktop", out)
+        return os.path.join(out, "CakeKitchen")
+    if build:
+        sh(["dotnet", "build", "src/CakeKitchen.Desktop", "-c", "Release"], cwd=src)
+    return os.path.join(src, "src/CakeKitchen.Desktop/bin/Release/net10.0", RID, "CakeKitchen")
 
 
 def env():
@@ -140,6 +167,8 @@ def main():
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--published", action="store_true", help="self-contained single-file ReadyToRun builds of both")
     ap.add_argument("--skip-idle", action="store_true")
+    ap.add_argument("--against", metavar="SRC", help="source tree of a second game build to interleave with this one")
+    ap.add_argument("--startup-only", action="store_true", help="start-up only: no CPU per frame, no idle")
     a = ap.parse_args()
 
     xvfb = None
@@ -153,6 +182,7 @@ def main():
             sh(["dotnet", "build", "src/CakeKitchen.Desktop", "-c", "Release"])
             sh(["dotnet", "build", "bench/window/BareWindow", "-c", "Release"])
         game, bare = executables(a.published)
+        base = baseline_executable(a.against, a.published, not a.no_build) if a.against else None
         scene = os.path.join(work, "assets")
         subprocess.run([sys.executable, os.path.join(HERE, "make_scene.py"), scene], check=True)
         data = os.path.join(work, "data")
@@ -168,42 +198,68 @@ def main():
         # does not need: there warm and cold runs go in turns of their own. Published ReadyToRun builds keep no
         # such notes, so their warm and cold runs share each round: a machine whose pace drifts over the minutes
         # of a turn (as this one did right after publishing) then weighs on both alike.
-        def warm(): return [game, "--assets", fixture, "--data-dir", data, "--frames", "60"]
-        def cold(): return [game, "--assets", fixture, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
-        def parsed(): return [game, "--assets", FIXTURE, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
+        def warm(exe, data): return [exe, "--assets", fixture, "--data-dir", data, "--frames", "60"]
+        def cold(exe, _): return [exe, "--assets", fixture, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
+        def parsed(exe, _): return [exe, "--assets", FIXTURE, "--data-dir", tempfile.mkdtemp(dir=work), "--frames", "60"]
         def plain(): return [bare, "--frames", "60"]
-        print(f"\nstart-up to first frame ({a.runs} runs each{', published R2R, all kinds in each round' if a.published else ''}):")
+        # The games: this one, and the baseline when asked for, each warm kind with a data folder of its own.
+        games = [("game", game, data)] + ([("baseline", base, os.path.join(work, "data-baseline"))] if base else [])
+        print(f"\nstart-up to first frame ({a.runs} runs each{', published R2R, all kinds in each round' if a.published else ''}"
+              f"{', the baseline in the same rounds' if base else ''}):")
+        if base: print(f"  game: {game}\n  baseline: {base} (from {os.path.abspath(a.against)})")
         kinds = (("warm", warm), ("cold", cold)) + ((("cold-svg", parsed),) if a.published else ())
-        runs = {kind: ([], []) for kind, _ in kinds}
+        # runs[kind][program]: the results of that program's runs of that kind, round by round.
+        runs = {kind: {name: [] for name in [g[0] for g in games] + ["bare"]} for kind, _ in kinds}
         turns = [kinds] if a.published else [(k,) for k in kinds]
+
+        def round_of(turn, i):
+            """Round i of a turn: (kind, program, command maker), in order. Alternating the order of the kinds
+            from round to round, so neither always follows the other; within a kind the game and then the bare
+            window, or with a baseline the three in an order that turns from round to round."""
+            steps = []
+            for kind, make in (turn if i % 2 == 0 else turn[::-1]):
+                programs = [(name, lambda exe=exe, d=d, make=make: make(exe, d)) for name, exe, d in games] + [("bare", plain)]
+                if base: programs = programs[i % 3:] + programs[:i % 3]
+                steps += [(kind, name, cmd) for name, cmd in programs]
+            return steps
+
         for turn in turns:
-            for _, make in turn:
-                timed_run(make())
-                timed_run(plain())
+            for _, _, cmd in round_of(turn, 0):
+                timed_run(cmd())
             for i in range(a.runs):
-                # Alternating the order in a round, so neither kind always follows the other.
-                for kind, make in (turn if i % 2 == 0 else turn[::-1]):
-                    ours, theirs = runs[kind]
-                    ours.append(timed_run(make()))
-                    theirs.append(timed_run(plain()))
-        for kind, _ in kinds:
-            ours, theirs = runs[kind]
-            for name, rs in ((kind, ours), ("bare", theirs)):
-                bad = [r for r in rs if r[0] is None or r[4] != 0]
-                if bad: sys.exit(f"{name}: {len(bad)} runs without a first frame or with a non-zero exit")
-            mo = statistics.median(r[0] for r in ours)
-            mb = statistics.median(r[0] for r in theirs)
-            label = {"warm": "raster cache full", "cold": "raster cache empty" + (", art cooked" if a.published else ""),
-                     "cold-svg": "raster cache empty, art not cooked: parsed from SVG"}[kind]
-            print(f"  game, {kind} ({label}): median {mo * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in ours)})"
-                  f", peak RSS {statistics.median(r[1] for r in ours):.0f} MiB")
-            print(f"  bare window: median {mb * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in theirs)})"
-                  f", peak RSS {statistics.median(r[1] for r in theirs):.0f} MiB")
-            # Each game run against the bare run right after it: the machine's drift between pairs cancels.
+                for kind, name, cmd in round_of(turn, i):
+                    runs[kind][name].append(timed_run(cmd()))
+
+        def ratios(ours, theirs, name, against):
+            mo, mt = statistics.median(r[0] for r in ours), statistics.median(r[0] for r in theirs)
+            # Run by run: each run against the other program's run of the same round, so the machine's drift
+            # between rounds cancels.
             pairs = sorted(o[0] / t[0] for o, t in zip(ours, theirs))
             q1, q3 = pairs[len(pairs) // 4], pairs[(3 * len(pairs)) // 4]
-            print(f"  ratio {kind}: {mo / mb:.2f} (medians); run by run: median {statistics.median(pairs):.2f}, "
-                  f"middle half {q1:.2f}-{q3:.2f}, {sum(p <= 1.2 for p in pairs)} of {len(pairs)} at or under 1.2")
+            line = (f"  ratio {name} / {against}: {mo / mt:.2f} (medians); run by run: median {statistics.median(pairs):.2f}, "
+                    f"middle half {q1:.2f}-{q3:.2f}")
+            if against == "bare": line += f", {sum(p <= 1.2 for p in pairs)} of {len(pairs)} at or under 1.2"
+            else: line += f", {sum(p < 1 for p in pairs)} of {len(pairs)} faster"
+            print(line)
+            print(f"    run by run: {', '.join(f'{o[0] / t[0]:.2f}' for o, t in zip(ours, theirs))}")
+
+        for kind, _ in kinds:
+            for name, rs in runs[kind].items():
+                bad = [r for r in rs if r[0] is None or r[4] != 0]
+                if bad: sys.exit(f"{name} ({kind}): {len(bad)} runs without a first frame or with a non-zero exit")
+            label = {"warm": "raster cache full", "cold": "raster cache empty" + (", art cooked" if a.published else ""),
+                     "cold-svg": "raster cache empty, art not cooked: parsed from SVG"}[kind]
+            print(f"  {kind} ({label}):")
+            for name, rs in runs[kind].items():
+                print(f"  {name}: median {statistics.median(r[0] for r in rs) * 1000:.0f} ms (runs: {', '.join(f'{r[0] * 1000:.0f}' for r in rs)})"
+                      f", peak RSS {statistics.median(r[1] for r in rs):.0f} MiB")
+            for name, _, _ in games:
+                ratios(runs[kind][name], runs[kind]["bare"], name, "bare")
+            if base:
+                ratios(runs[kind]["game"], runs[kind]["baseline"], "game", "baseline")
+
+        if a.startup_only:
+            return
 
         # 2. CPU per frame, driven (every frame drawn, no pacing)
         print("\nCPU per frame (process: all threads, llvmpipe included; game thread: the main thread alone; GL thread: Mesa's dispatch thread, where there is one):")

@@ -1,4 +1,4 @@
-using CakeKitchen.Desktop.Platform;
+using CakeKitchen.Desktop.Diagnostics;
 using CakeKitchen.Engine;
 using CakeKitchen.Game;
 

@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using CakeKitchen.Desktop.Audio;
+using CakeKitchen.Desktop.Diagnostics;
 using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Desktop.Rendering;
+using CakeKitchen.Desktop.Startup;
 using CakeKitchen.Engine;
 using FontStashSharp;
 
@@ -38,12 +40,6 @@ static class WindowHost
 
     public static int Run(IGame game, RunOptions options)
     {
-#if JIT_STARTUP_PROFILE
-        // Methods this start compiles are noted beside the executable; the next start compiles them ahead on
-        // other cores while the main thread opens the window.
-        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
-        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
-#endif
         bool driven = IsDriven(options);
         if (options.ScreenshotFile != null && !driven)
         {
@@ -52,12 +48,11 @@ static class WindowHost
         }
         var (width, height) = options.WindowSize ?? (KitchenWindow.DefaultWidth, KitchenWindow.DefaultHeight);
         StartupTrace.Mark("options read");
-        DriverThreading.Request();
-        NativeCallWarmup.Start();
-        var prepare = Task.Factory.StartNew(() => Prepare(game, options, driven, width, height), TaskCreationOptions.LongRunning);
+        var headStart = HeadStart.Begin(options, width, height);
+        var prepare = Task.Factory.StartNew(() => Prepare(game, options, driven, width, height, headStart), TaskCreationOptions.LongRunning);
         try
         {
-            using var window = new KitchenWindow(game.Title, prepare, driven, width, height);
+            using var window = new KitchenWindow(game.Title, prepare, headStart, driven, width, height);
             StartupTrace.Mark("window made");
             using var onTerm = StopSignal(PosixSignal.SIGTERM, window);
             using var onInt = StopSignal(PosixSignal.SIGINT, window);
@@ -86,9 +81,9 @@ static class WindowHost
         catch (PlatformNotSupportedException) { return null; }
     }
 
-    static Prepared Prepare(IGame game, RunOptions options, bool driven, int width, int height)
+    static Prepared Prepare(IGame game, RunOptions options, bool driven, int width, int height, HeadStart headStart)
     {
-        try { return PrepareRun(game, options, driven, width, height); }
+        try { return PrepareRun(game, options, driven, width, height, headStart); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Console.Error.WriteLine($"error: {e}");
@@ -96,13 +91,8 @@ static class WindowHost
         }
     }
 
-    static Prepared PrepareRun(IGame game, RunOptions options, bool driven, int width, int height)
+    static Prepared PrepareRun(IGame game, RunOptions options, bool driven, int width, int height, HeadStart headStart)
     {
-        // With no raster cache yet and no cooked art the first scene is rendered from its SVG files: warm the
-        // parser up at once (the early preload checks each raster and starts it later if one is missing).
-        var assets = AssetsRoot(options);
-        if (!Directory.Exists(StartupCache(options).Folder) && assets != null && !CookedArt.Present(assets)) Warmup.Start();
-        var early = EarlyPreload(assets, options, width, height);
         var audio = new MonoGameAudio();
         GameSession session;
         try { session = GameSession.Create(game, options, audio, continueOnScriptError: !driven); }
@@ -116,7 +106,9 @@ static class WindowHost
         var rt = session.Runtime;
         var settings = WindowSettings.Load(session.DataDir);
         rt.Camera.SetScreenSize(width, height);
-        var textures = early.Result ?? new TextureCache(rt.Assets, rt.Log, Workers) { StartupCache = StartupCache(options) };
+        // The first scene is likely rasterising already.
+        var early = headStart.FirstSceneTextures;
+        var textures = early ?? new TextureCache(rt.Assets, rt.Log, RasterWorkers) { StartupCache = StartupCache(options) };
         textures.Log = rt.Log;
         void Preload(int index)
         {
@@ -130,7 +122,7 @@ static class WindowHost
                 // The load itself reports a bad file; preloading is only a head start.
             }
         }
-        if (early.Result == null) Preload(options.Scene);
+        if (early == null) Preload(options.Scene);
         rt.PreloadRequested += Preload;
         audio.Muted = settings.Muted;
         audio.Start(rt.Log);
@@ -157,39 +149,12 @@ static class WindowHost
             run.Dispose();
             return new Prepared(null, code);
         }
-        // The first frame's draw list, made once here and thrown away: its code is then warm (a few ms of
-        // first calls off the window's first frame). Nothing else touches the stage until this returns.
-        new RenderList().Build(rt.Stage);
+        headStart.SceneBooted(rt.Stage);
         StartupTrace.Mark("first scene booted");
         return new Prepared(run, GameSession.ExitOk);
     }
 
-    static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
-
-    // The first scene's sprites start rasterising before the session exists: a light reading of the scene
-    // table and file is all it takes. Null if that reading fails (the session then reports why).
-    static Task<TextureCache?> EarlyPreload(string? root, RunOptions options, int width, int height) => Task.Run(() =>
-    {
-        try
-        {
-            if (root == null) return null;
-            var store = new AssetStore(root);
-            var table = SceneTable.Load(new SceneLoader(store, new ScriptRegistry()));
-            if (options.Scene >= table.Count) return null;
-            var camera = new Camera();
-            camera.SetScreenSize(width, height);
-            var cache = new TextureCache(store, _ => { }, Workers) { StartupCache = StartupCache(options) };
-            cache.Preload(table.Loader.ReferencedSprites(table.File(options.Scene)).Select(store.Sprite).ToArray(), camera.PixelsPerUnit);
-            StartupTrace.Mark("first scene rasterising");
-            return cache;
-        }
-        catch (Exception e) when (e is SceneFileException or AssetMissingException or IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    });
-
-    static string? AssetsRoot(RunOptions options) => options.ResolveAssetsDir() is { } root && Directory.Exists(root) ? root : null;
+    internal static int RasterWorkers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
 
     /// <summary>The first scene's rasters are kept in the data folder for the next start.</summary>
     public static RasterCache StartupCache(RunOptions options) => new(Path.Combine(options.ResolveDataDir(), "cache", "rasters"));

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using CakeKitchen.Desktop.Platform;
+using CakeKitchen.Desktop.Startup;
 
 namespace CakeKitchen.Desktop.Tests;
 
@@ -52,5 +52,95 @@ public sealed class NativeCallWarmupTests
         int shared = NativeCallWarmup.Warm(0, 3) + NativeCallWarmup.Warm(1, 3) + NativeCallWarmup.Warm(2, 3);
         Assert.True(alone > 150, $"{alone} native call types made");
         Assert.Equal(alone, shared);
+    }
+
+    // Whatever a MonoGame update brings must make the start slower at worst, never end it.
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct WithText { public string? S; }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void TakesSafeHandle(Microsoft.Win32.SafeHandles.SafeFileHandle handle);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate Microsoft.Win32.SafeHandles.SafeFileHandle ReturnsSafeHandle();
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void TakesObject(object? o);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void GivesTextBack(out string? s);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void TakesBstr([MarshalAs(UnmanagedType.BStr)] string? s);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void TakesStructureWithText(ref WithText w);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void TakesStructures(Pair[]? pairs);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void Generic<T>(T x);
+
+    // Stands in for the do-nothing function and counts the calls that reach it: reads nothing, returns 0.
+    // A native entry point of its own (a delegate's would be handed back as that delegate, not called).
+    static int _reached;
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static IntPtr Count()
+    {
+        Interlocked.Increment(ref _reached);
+        return IntPtr.Zero;
+    }
+    static unsafe IntPtr Counter => (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr>)&Count;
+
+    [LinuxNativeTheory]
+    [InlineData(typeof(TakesMuch), true)]
+    [InlineData(typeof(ReturnsText), true)]
+    [InlineData(typeof(ReturnsPointer), true)]
+    [InlineData(typeof(ReturnsStructure), false)]
+    // Kinds whose marshalling does more than copy plain values or pass null: left to the main thread.
+    [InlineData(typeof(TakesSafeHandle), false)]
+    [InlineData(typeof(ReturnsSafeHandle), false)]
+    [InlineData(typeof(TakesObject), false)]
+    [InlineData(typeof(GivesTextBack), false)]
+    [InlineData(typeof(TakesBstr), false)]
+    [InlineData(typeof(TakesStructureWithText), false)]
+    [InlineData(typeof(TakesStructures), false)]
+    // The marshaller refuses generic delegates: refused, not thrown.
+    [InlineData(typeof(Generic<int>), false)]
+    public void Only_shapes_known_to_be_harmless_reach_the_function(Type type, bool reaches)
+    {
+        var function = Counter;
+        int before = Volatile.Read(ref _reached);
+        bool called = NativeCallWarmup.Call(type, function);
+        Assert.Equal(reaches, called);
+        Assert.Equal(reaches ? before + 1 : before, Volatile.Read(ref _reached));
+    }
+
+    [LinuxNativeFact]
+    public void Where_MonoGames_classes_are_not_found_nothing_is_called()
+    {
+        var function = Counter;
+        int before = Volatile.Read(ref _reached);
+        // A class renamed (none found), and one that holds no native call types.
+        Assert.Equal(0, NativeCallWarmup.Warm(new Type?[] { null, typeof(NativeCallWarmupTests).Assembly.GetType("NoSuchClass"), typeof(string) }, 0, 1, function));
+        Assert.Equal(before, Volatile.Read(ref _reached));
+        // This class's own types are found as MonoGame's would be, and only the harmless ones are called:
+        // TakesMuch, ReturnsText, ReturnsPointer and ReturnsFloat.
+        int called = NativeCallWarmup.Warm(new Type?[] { typeof(NativeCallWarmupTests) }, 0, 1, function);
+        Assert.Equal(4, called);
+        Assert.Equal(before + 4, Volatile.Read(ref _reached));
+    }
+}
+
+/// <summary>A fact about calling C code the warm-up's way; skipped where it does not do that.</summary>
+public sealed class LinuxNativeFactAttribute : FactAttribute
+{
+    public LinuxNativeFactAttribute()
+    {
+        if (!NativeCallWarmup.Supported) Skip = "the native call warm-up runs on Linux on x64 or arm64 only";
+    }
+}
+
+/// <summary>A theory about calling C code the warm-up's way; skipped where it does not do that.</summary>
+public sealed class LinuxNativeTheoryAttribute : TheoryAttribute
+{
+    public LinuxNativeTheoryAttribute()
+    {
+        if (!NativeCallWarmup.Supported) Skip = "the native call warm-up runs on Linux on x64 or arm64 only";
     }
 }

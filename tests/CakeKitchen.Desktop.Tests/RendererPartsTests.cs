@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeKitchen.Desktop.Platform;
 using CakeKitchen.Desktop.Rendering;
+using CakeKitchen.Desktop.Startup;
 using CakeKitchen.Engine;
 
 namespace CakeKitchen.Desktop.Tests;

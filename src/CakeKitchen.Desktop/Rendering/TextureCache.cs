@@ -102,6 +102,9 @@ sealed class TextureCache : IDisposable
     /// <summary>Where the first scene's rasters are kept between runs; set before the first <see cref="Preload"/>.</summary>
     public RasterCache? StartupCache { get; set; }
 
+    /// <summary>Called once, before the first scene's rasters are queued, if some of them are to be rendered from SVG (neither cooked nor kept).</summary>
+    public Action? FirstSceneRendersSvg { get; init; }
+
     /// <summary>Are the sprites' pictures cooked ahead, so that nothing needs the SVG parser?</summary>
     public bool ArtCooked => _assets.HasCookedArt;
     public int UploadCount { get; private set; }
@@ -265,7 +268,7 @@ sealed class TextureCache : IDisposable
             _startup = startup;
             // Rasters to render from their SVG files, not read back: the vector renderer had better warm up now.
             if (sprites.Any(s => s.IsVector && !_assets.HasCooked(s) && (StartupCache == null || !StartupCache.Has(s, startup[s.Path]))))
-                Warmup.Start();
+                FirstSceneRendersSvg?.Invoke();
         }
         Enqueue(new Job(null, 0, sprites, pixelsPerUnit));
     }

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace CakeKitchen.Desktop.Rendering;
+namespace CakeKitchen.Desktop.Startup;
 
 /// <summary>
 /// The first call into Svg.Skia costs more in type loading and JIT than in work; a background thread makes

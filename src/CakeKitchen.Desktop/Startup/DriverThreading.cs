@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CakeKitchen.Desktop.Platform;
+namespace CakeKitchen.Desktop.Startup;
 
 /// <summary>
 /// Asks Mesa's GL drivers (Linux) for their threaded dispatch: GL calls are queued to a driver thread, so the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CakeKitchen.Desktop.Platform;
+namespace CakeKitchen.Desktop.Diagnostics;
 
 /// <summary>
 /// CPU time of the calling thread, for the frame statistics: with a software GL driver the process CPU is

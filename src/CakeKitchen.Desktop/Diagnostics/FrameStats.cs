@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using CakeKitchen.Desktop.Platform;
+using CakeKitchen.Desktop.Rendering;
 
-namespace CakeKitchen.Desktop.Rendering;
+namespace CakeKitchen.Desktop.Diagnostics;
 
 /// <summary>Where frame time goes (CAKEKITCHEN_FRAME_STATS=1 prints it at exit); for the benchmarks.</summary>
 sealed class FrameStats
