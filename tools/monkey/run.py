@@ -10,7 +10,17 @@ import argparse, os, re, shutil, subprocess, sys, tempfile
 from concurrent.futures import ThreadPoolExecutor
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-STARTS = [(0, []), (1, []), (2, ["--mode", "1"]), (12, ["--mode", "2"]), (3, ["--mode", "1", "--shape", "2"]), (4, ["--mode", "1", "--shape", "3"])]
+# Every scene of the table, each started as a player reaches it: past the mode choice with a mode (and a
+# shape where the road has one).
+def start_args(scene):
+    if scene in (0, 1):
+        return []
+    if scene in (11, 12):
+        return ["--mode", "2"]
+    return ["--mode", "2" if scene in (9, 10) else "1", "--shape", str(1 + scene % 3)]
+
+
+STARTS = [(s, start_args(s)) for s in range(13)]
 SUMMARY = re.compile(r"monkey: (\d+) events from scene (\d+) \(seed (-?\d+)\), (.*)$")
 
 

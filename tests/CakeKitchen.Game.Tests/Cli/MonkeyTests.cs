@@ -17,16 +17,15 @@ public class MonkeyTests
 
     const int TotalEvents = 20_000;
 
-    // Start scenes as a player reaches them: the choice scenes need the mode chosen before them.
+    // Every scene of the table, each started as a player reaches it: past the mode choice with a mode (and a
+    // shape where the road has one).
     static readonly (int Scene, string[] Args)[] Starts =
-    {
-        (0, Array.Empty<string>()),
-        (1, Array.Empty<string>()),
-        (2, new[] { "--mode", "1" }),
-        (12, new[] { "--mode", "2" }),
-        (3, new[] { "--mode", "1", "--shape", "2" }),
-        (4, new[] { "--mode", "1", "--shape", "3" }),
-    };
+        Enumerable.Range(0, 13).Select(scene => (scene, scene switch
+        {
+            0 or 1 => Array.Empty<string>(),
+            11 or 12 => new[] { "--mode", "2" },
+            _ => new[] { "--mode", scene == 9 || scene == 10 ? "2" : "1", "--shape", (1 + scene % 3).ToString() },
+        })).ToArray();
 
     static readonly Regex Summary = new(@"monkey: (\d+) events from scene (\d+) \(seed (-?\d+)\), (.*)$", RegexOptions.Compiled);
 
