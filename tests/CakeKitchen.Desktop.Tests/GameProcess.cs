@@ -8,11 +8,13 @@ static class GameProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    static string Folder(string key) => typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
+
     public static string Executable
     {
         get
         {
-            var folder = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameFolder").Value!;
+            var folder = Folder("GameFolder");
             foreach (var name in new[] { "CakeKitchen", "CakeKitchen.exe" })
             {
                 var f = Path.Combine(folder, name);
@@ -22,16 +24,29 @@ static class GameProcess
         }
     }
 
-    // Scenes of these tests may name the engine tests' scripts (SampleTicker): the game loads them from here.
-    static string EngineTestScripts =>
-        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "EngineTestScripts").Value!;
+    // The game's command line and window with the engine test scene's scripts (SampleTicker) added.
+    static string TestHost
+    {
+        get
+        {
+            var dll = Path.Combine(Folder("TestHostFolder"), "CakeKitchen.TestHost.dll");
+            return File.Exists(dll) ? dll : throw new FileNotFoundException("the test host is not built; build tests/CakeKitchen.TestHost first", dll);
+        }
+    }
 
     public static string Fixture => Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
 
     /// <summary>Runs the game; the data folder is a fresh temporary one unless given.</summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120) =>
+        Wait(Info(new ProcessStartInfo(Executable), args, env), timeoutSeconds);
+
+    /// <summary>Runs the test host, for scenes that name the engine test scene's scripts, which the game lacks.</summary>
+    public static Result RunTestScene(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120) =>
+        Wait(Info(new ProcessStartInfo("dotnet") { ArgumentList = { TestHost } }, args, env), timeoutSeconds);
+
+    static Result Wait(ProcessStartInfo psi, int timeoutSeconds)
     {
-        using var p = Process.Start(Info(args, env))!;
+        using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -44,12 +59,13 @@ static class GameProcess
     }
 
     // The game with its output read by us and silent audio.
-    static ProcessStartInfo Info(IEnumerable<string> args, IDictionary<string, string>? env)
+    static ProcessStartInfo Info(ProcessStartInfo psi, IEnumerable<string> args, IDictionary<string, string>? env)
     {
-        var psi = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
-        psi.Environment[CakeKitchen.Engine.RunOptions.TestScriptsEnvironment] = EngineTestScripts;
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         return psi;
     }
@@ -57,7 +73,7 @@ static class GameProcess
     /// <summary>Starts the game without waiting; the caller ends it. Its output lines go to the callback.</summary>
     public static Process Start(IEnumerable<string> args, IDictionary<string, string>? env = null, Action<string>? line = null)
     {
-        var p = Process.Start(Info(args, env))!;
+        var p = Process.Start(Info(new ProcessStartInfo(Executable), args, env))!;
         p.OutputDataReceived += (_, e) => { if (e.Data != null) line?.Invoke(e.Data); };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();

@@ -172,7 +172,7 @@ public sealed class WindowSmokeTests
             File.WriteAllText(Path.Combine(assets, "scenes", "table.json"), """{ "scenes": ["label.json"] }""");
             File.WriteAllText(Path.Combine(assets, "scenes", "label.json"), "{ \"scene\": 0, \"objects\": [" + label + "] }");
             var shot = dir.File(name + ".png");
-            var r = GameProcess.Run(new[] { "--assets", assets, "--data-dir", dir.File(name + "-data"), "--frames", "45", "--screenshot", shot });
+            var r = GameProcess.RunTestScene(new[] { "--assets", assets, "--data-dir", dir.File(name + "-data"), "--frames", "45", "--screenshot", shot });
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             return shot;
         }

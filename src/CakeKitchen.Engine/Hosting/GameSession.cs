@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text;
 
 namespace CakeKitchen.Engine;
@@ -52,9 +51,7 @@ public sealed class GameSession : IDisposable
             }
         }
         var store = new AssetStore(assets);
-        var scripts = game.CreateRegistry();
-        foreach (var file in RunOptions.ResolveTestScripts()) scripts.Register(LoadScripts(file));
-        var loader = new SceneLoader(store, scripts);
+        var loader = new SceneLoader(store, game.CreateRegistry());
         var table = SceneTable.Load(loader);
         if (options.Scene >= table.Count) throw new UsageException($"--scene {options.Scene}: the scene table has scenes 0 to {table.Count - 1}");
         if (options.UntilScene is { } us && us >= table.Count) throw new UsageException($"--until-scene {us}: the scene table has scenes 0 to {table.Count - 1}");
@@ -79,15 +76,6 @@ public sealed class GameSession : IDisposable
         foreach (var m in messages) rt.Log(m);
         game.Configure(session);
         return session;
-    }
-
-    static Assembly LoadScripts(string file)
-    {
-        try { return Assembly.LoadFrom(Path.GetFullPath(file)); }
-        catch (Exception e) when (e is IOException or BadImageFormatException or ArgumentException)
-        {
-            throw new UsageException($"{RunOptions.TestScriptsEnvironment}: cannot load {file}: {e.Message}");
-        }
     }
 
     /// <summary>Loads the first scene as the game boots it.</summary>

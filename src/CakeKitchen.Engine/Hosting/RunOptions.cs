@@ -28,12 +28,6 @@ public sealed class RunOptions
 
     public const string DataDirEnvironment = "CAKEKITCHEN_DATA_DIR";
 
-    /// <summary>
-    /// Assembly files (a path list) whose script classes scene files may name beside the game's: the command-line
-    /// and window tests play the engine's test scene, whose scripts live with the engine tests.
-    /// </summary>
-    public const string TestScriptsEnvironment = "CAKEKITCHEN_TEST_SCRIPTS";
-
     public static string HelpText => """
         Cake Kitchen
 
@@ -150,11 +144,6 @@ public sealed class RunOptions
     /// <summary>The assets folder: --assets, else one found beside the executable or the working folder; null if none is found.</summary>
     public string? ResolveAssetsDir() => AssetsDir != null ? Path.GetFullPath(AssetsDir)
         : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory());
-
-    /// <summary>The assembly files named by the test scripts variable; none when it is unset.</summary>
-    public static IReadOnlyList<string> ResolveTestScripts() =>
-        (Environment.GetEnvironmentVariable(TestScriptsEnvironment) ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Where the preferences live: --data-dir, then the environment variable, then the user's data folder.</summary>
     public string ResolveDataDir()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeKitchen.Engine;
+using CakeKitchen.TestScene;
 
 namespace CakeKitchen.Engine.Tests;
 
@@ -178,7 +179,7 @@ sealed class FixtureHost
     public FixtureHost(PrefsStore? prefs = null)
     {
         var store = new AssetStore(AssetsDir);
-        var loader = new SceneLoader(store, TestScripts.Registry());
+        var loader = new SceneLoader(store, TestScripts.Registry().Register(typeof(Recorder)));
         Rt = new GameRuntime(new GameRuntimeOptions { Assets = store, Scenes = SceneTable.Load(loader), Prefs = prefs, Seed = 7 });
     }
 }

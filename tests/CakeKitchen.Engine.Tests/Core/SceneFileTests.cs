@@ -1,4 +1,5 @@
 using CakeKitchen.Engine;
+using CakeKitchen.TestScene;
 
 namespace CakeKitchen.Engine.Tests;
 
@@ -24,7 +25,7 @@ public class SceneFileTests : IDisposable
         var file = Path.Combine(_assets, "scenes", "s.json");
         File.WriteAllText(file, json);
         var store = new AssetStore(_assets);
-        var loader = new SceneLoader(store, TestScripts.Registry());
+        var loader = new SceneLoader(store, TestScripts.Registry().Register(typeof(Recorder)));
         var rt = new GameRuntime(new GameRuntimeOptions { Assets = store, Scenes = new SceneTable(loader, new[] { file }) });
         rt.LoadNow(0);
         return rt;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeKitchen.Engine;
+using CakeKitchen.TestScene;
 
 namespace CakeKitchen.Engine.Tests;
 

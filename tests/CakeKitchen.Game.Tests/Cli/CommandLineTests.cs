@@ -32,7 +32,7 @@ public class CommandLineTests
             "wait 1.2",
             $"dump {Path.Combine(dir, "mid.json")}",
         });
-        var r = GameProcess.Run("--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script, "--log", Path.Combine(dir, "log.txt"), "--dump-stage", Path.Combine(dir, "end.json"));
+        var r = GameProcess.RunTestScene("--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script, "--log", Path.Combine(dir, "log.txt"), "--dump-stage", Path.Combine(dir, "end.json"));
         Assert.True(r.ExitCode == 0, r.Stderr);
         var log = File.ReadAllLines(Path.Combine(dir, "log.txt"));
         Assert.Equal("1 [scene] 0", log[0]);
@@ -54,7 +54,7 @@ public class CommandLineTests
         var dir = GameProcess.TempDir();
         var script = Path.Combine(dir, "bad.txt");
         File.WriteAllLines(script, new[] { "wait 0.1", line });
-        var r = GameProcess.Run("--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script);
+        var r = GameProcess.RunTestScene("--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Stderr);
     }
@@ -65,7 +65,7 @@ public class CommandLineTests
         var dir = GameProcess.TempDir();
         var script = Path.Combine(dir, "s.txt");
         File.WriteAllLines(script, new[] { "wait 0.1", "tap Nobody" });
-        var r = GameProcess.Run("--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script, "--log", Path.Combine(dir, "log.txt"));
+        var r = GameProcess.RunTestScene("--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script, "--log", Path.Combine(dir, "log.txt"));
         Assert.Equal(1, r.ExitCode);
         Assert.Contains("s.txt:2", r.Stderr);
         Assert.Contains("Nobody", File.ReadAllText(Path.Combine(dir, "log.txt")));
@@ -87,7 +87,7 @@ public class CommandLineTests
     public void Frames_and_until_scene_end_a_run()
     {
         var dir = GameProcess.TempDir();
-        var r = GameProcess.Run("--headless", "--assets", EngineFixture, "--data-dir", dir, "--frames", "30", "--log", Path.Combine(dir, "log.txt"), "--dump-stage", Path.Combine(dir, "d.json"));
+        var r = GameProcess.RunTestScene("--headless", "--assets", EngineFixture, "--data-dir", dir, "--frames", "30", "--log", Path.Combine(dir, "log.txt"), "--dump-stage", Path.Combine(dir, "d.json"));
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.StartsWith("16 tick 1", File.ReadAllLines(Path.Combine(dir, "log.txt"))[1]);
         Assert.True(File.Exists(Path.Combine(dir, "d.json")));

@@ -17,8 +17,8 @@ static class GameProcess
 
     static string Executable => Built(Path.Combine("src", "CakeKitchen.Desktop"), "CakeKitchen.dll", "the game is not built");
 
-    // The engine's test scene, which some of these tests play, names scripts that live with the engine tests.
-    static string EngineTestScripts => Built(Path.Combine("tests", "CakeKitchen.Engine.Tests"), "CakeKitchen.Engine.Tests.dll", "the engine tests are not built");
+    // The game's command line with the engine test scene's scripts added: the shipped game does not know them.
+    static string TestHost => Built(Path.Combine("tests", "CakeKitchen.TestHost"), "CakeKitchen.TestHost.dll", "the test host is not built");
 
     static string Built(string project, string file, string missing)
     {
@@ -35,15 +35,20 @@ static class GameProcess
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    /// <summary>Runs the game executable.</summary>
     public static Result Run(params string[] args) => Run(args, timeoutSeconds: 300);
 
-    public static Result Run(string[] args, int timeoutSeconds, string? workingDir = null)
+    public static Result Run(string[] args, int timeoutSeconds, string? workingDir = null) => Start(Executable, args, timeoutSeconds, workingDir);
+
+    /// <summary>Runs the test host, for the engine's test scene (--assets of its fixture), whose scripts the game lacks.</summary>
+    public static Result RunTestScene(params string[] args) => Start(TestHost, args, 300, null);
+
+    static Result Start(string dll, string[] args, int timeoutSeconds, string? workingDir)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDir ?? RepoRoot };
-        psi.ArgumentList.Add(Executable);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
-        psi.Environment[CakeKitchen.Engine.RunOptions.TestScriptsEnvironment] = EngineTestScripts;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

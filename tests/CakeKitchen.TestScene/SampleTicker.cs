@@ -1,14 +1,14 @@
 using CakeKitchen.Engine;
 
-namespace CakeKitchen.Engine.Tests;
+namespace CakeKitchen.TestScene;
 
-/// <summary>The engine tests' scene: a timed sequence that writes a line at each step.</summary>
+/// <summary>The engine's test scene: a timed sequence that writes a line at each step.</summary>
 public sealed class SampleTicker : Behaviour
 {
     public float Interval = 0.25f;
     public int Ticks = 4;
 
-    protected internal override void Start() => StartSequence(Run());
+    protected override void Start() => StartSequence(Run());
 
     IEnumerator<float> Run()
     {

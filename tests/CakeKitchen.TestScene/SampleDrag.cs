@@ -1,10 +1,10 @@
 using System.Numerics;
 using CakeKitchen.Engine;
 
-namespace CakeKitchen.Engine.Tests;
+namespace CakeKitchen.TestScene;
 
 /// <summary>
-/// The engine tests' scene (Fixtures/assets/scenes/test-scene.json): an object that follows the pointer and,
+/// The engine's test scene (CakeKitchen.Engine.Tests/Fixtures/assets/scenes/test-scene.json): an object that follows the pointer and,
 /// once inside a box, snaps to a point and stops reacting; let go outside, it springs back.
 /// </summary>
 [RequiresBoxCollider]
@@ -15,11 +15,11 @@ public sealed class SampleDrag : Behaviour
     public Vector3 ArrivalPoint;
     Vector3 _home, _offset;
 
-    protected internal override void Start() => _home = Object.Position;
+    protected override void Start() => _home = Object.Position;
 
-    protected internal override void OnPress() => _offset = Object.Position - PointerWorld(default);
+    protected override void OnPress() => _offset = Object.Position - PointerWorld(default);
 
-    protected internal override void OnDrag()
+    protected override void OnDrag()
     {
         var p = PointerWorld(default) + _offset;
         Object.Position = new Vector3(p.X, p.Y, 0);
@@ -32,5 +32,5 @@ public sealed class SampleDrag : Behaviour
         }
     }
 
-    protected internal override void OnRelease() => Tweens.Move(Object, _home, 0.2f).SetEase(Ease.OutBack);
+    protected override void OnRelease() => Tweens.Move(Object, _home, 0.2f).SetEase(Ease.OutBack);
 }
