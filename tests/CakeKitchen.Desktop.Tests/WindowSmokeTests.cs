@@ -13,19 +13,20 @@ public sealed class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) => _out = output;
 
-    bool CannotRun()
+    /// <summary>Without a display the test reports as skipped (under CI a missing display fails it instead).</summary>
+    void SkipWithoutDisplay()
     {
         var why = GameProcess.NoDisplay();
         if (why != null) _out.WriteLine(why);
-        return why != null;
+        Skip.If(why != null, why);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1200, 900)] // taller than the world: bars above and below
     [InlineData(1600, 600)] // wider: bars left and right
     public void A_screenshot_shows_the_scene_letterboxed_in_the_palette_colour(int width, int height)
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         var shot = dir.File("out.png");
         var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--window", $"{width}x{height}",
@@ -59,13 +60,13 @@ public sealed class WindowSmokeTests
 
     static bool Near(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) <= 1 && Math.Abs(a.Green - b.Green) <= 1 && Math.Abs(a.Blue - b.Blue) <= 1;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("wait 0.2\nscreenshot {shot}\nwait 0.1\n", 0, true)]
     [InlineData("wait 0.1\ntap Nothing\n", 1, false)]       // a command that fails: the run stops with 1
     [InlineData("wait 0.1\nfly away\n", 2, false)]          // not a command: bad input
     public void A_script_drives_the_window_and_its_exit_code_comes_back(string script, int exitCode, bool shotExpected)
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         var shot = dir.File("scripted.png");
         var file = dir.File("run.txt");
@@ -89,10 +90,10 @@ public sealed class WindowSmokeTests
         return int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_driven_run_draws_and_presents_every_frame_it_steps_in_a_few_draw_calls()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "40" }, FrameStats);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
@@ -103,10 +104,10 @@ public sealed class WindowSmokeTests
         Assert.InRange(Stat(r.Stderr, @"draw calls (\d+)\.\d a frame"), 1, 8);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_next_start_reads_the_first_scene_from_the_raster_cache_and_shows_the_same()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         var shots = new[] { dir.File("cold.png"), dir.File("warm.png") };
         var cached = new int[2];
@@ -123,10 +124,10 @@ public sealed class WindowSmokeTests
         Assert.True(differ < 1360 * 768 / 100, $"{differ} pixels differ");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_drivers_GL_thread_is_asked_for_unless_turned_off_and_draws_the_same_frame()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         // Both runs read the rasters from the cache, and the seed fixes the sparkles.
         Assert.Equal(0, GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "2" }).ExitCode);
@@ -156,10 +157,10 @@ public sealed class WindowSmokeTests
         Assert.True(differ < 1360 * 768 / 1000, $"{differ} pixels differ by more than 2 levels");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_label_whose_text_changes_shows_its_new_text()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         // Two ticks of 0.25 s: the label reads "tick 2" well before frame 45, and the screenshot must
         // match a label that was "tick 2" from the start, not the "tick 1" it showed first.
@@ -185,10 +186,10 @@ public sealed class WindowSmokeTests
         Assert.True(PixelsDiffering(ticking, one) > 100, "the comparison cannot tell the two texts apart");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_first_atlas_page_that_fills_up_grows_and_keeps_what_it_held()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         // No backdrop, and half the images drawn larger than the scene's preload renders them: the first page
         // is made for the preloaded rasters, and the sharper ones that replace those overflow it. Sprites of
@@ -219,10 +220,10 @@ public sealed class WindowSmokeTests
         Assert.True(bare.Count == 0, $"nothing drawn at {string.Join(", ", bare)}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_label_that_stays_the_same_is_drawn_whole_beside_the_sprites_and_looks_as_its_glyphs_did()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         // Labels between sprites in the drawing order: drawn as glyphs they switch textures twice a frame,
         // drawn whole from the sprites' page they do not. The outline is dark on the light ground, so an
@@ -267,10 +268,10 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, PixelsDiffering(first.Shot, whole.Shot));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_click_shorter_than_a_frame_reaches_the_game()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         if (GameProcess.XDoTool("version") == null)
         {
             Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "CI must have xdotool to click in the window");
@@ -307,12 +308,12 @@ public sealed class WindowSmokeTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM", false)]
     [InlineData("INT", true)]
     public void A_stop_signal_closes_the_window_cleanly_with_the_signals_exit_code(string signal, bool driven)
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         var log = dir.File("game.log");
         var args = new List<string> { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--log", log };
@@ -363,10 +364,10 @@ public sealed class WindowSmokeTests
         return differ;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
     {
-        if (CannotRun()) return;
+        SkipWithoutDisplay();
         using var dir = new TempDir();
         var log = dir.File("log.txt");
         var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "20", "--log", log },
