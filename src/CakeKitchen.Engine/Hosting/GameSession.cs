@@ -54,9 +54,11 @@ public sealed class GameSession : IDisposable
         if (options.Scene >= table.Count) throw new UsageException($"--scene {options.Scene}: the scene table has scenes 0 to {table.Count - 1}");
         if (options.UntilScene is { } us && us >= table.Count) throw new UsageException($"--until-scene {us}: the scene table has scenes 0 to {table.Count - 1}");
 
+        // What the prefs store reports before the runtime exists goes to the log once it does; later reports
+        // (a write that fails mid-game) go straight to it.
         var messages = new List<string>();
-        var prefs = new PrefsStore(Path.Combine(dataDir, "prefs.json"), messages.Add);
         GameRuntime? rt = null;
+        var prefs = new PrefsStore(Path.Combine(dataDir, "prefs.json"), m => { if (rt != null) rt.Log(m); else messages.Add(m); });
         rt = new GameRuntime(new GameRuntimeOptions
         {
             Assets = store,
@@ -174,6 +176,8 @@ public sealed class GameSession : IDisposable
         try { Game.Shutdown(this); }
         finally
         {
+            // The last try for preferences a failed write still owes.
+            Runtime.Prefs.Flush();
             _logWriter?.Flush();
             _logWriter?.Dispose();
         }
