@@ -99,13 +99,14 @@ public sealed class GameSession : IDisposable
     public int RunDriven(PlayDriver driver, Action<string>? screenshot = null)
     {
         driver.StopWhen = EndReason;
+        if (screenshot != null) screenshot = Writing("the screenshot", screenshot);
         try
         {
             try
             {
                 if (Options.ScriptFile != null)
                 {
-                    var script = PlayScript.Load(Options.ScriptFile);
+                    var script = PlayScript.Load(Options.ScriptFile, Table.Count);
                     script.Run(driver, this, screenshot);
                 }
                 else if (Options.Autoplay != null)
@@ -151,17 +152,28 @@ public sealed class GameSession : IDisposable
         return ExitThrew;
     }
 
-    public void WriteDump(string file)
+    /// <summary>Writes the stage as JSON; a file that cannot be written is bad input (UsageException).</summary>
+    public void WriteDump(string file) => Writing("the stage dump", f =>
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        var dir = Path.GetDirectoryName(Path.GetFullPath(f));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(file, StageDump.ToJson(Runtime.Stage));
-    }
+        File.WriteAllText(f, StageDump.ToJson(Runtime.Stage));
+    })(file);
+
+    // A file named on the command line or in a script that cannot be written is the caller's mistake, told in one line.
+    static Action<string> Writing(string what, Action<string> write) => file =>
+    {
+        try { write(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write {what} {file}: {e.Message}");
+        }
+    };
 
     void TryDump(string file)
     {
         try { WriteDump(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (UsageException) { }
     }
 
     public void Report(string message)

@@ -71,10 +71,12 @@ public sealed class RunOptions
           until-scene N [TIMEOUT]           wait until scene N has run its first frame (default 60 s)
           dump FILE                         write the stage as JSON
           screenshot FILE                   write a PNG of the window (window only)
+        Times are seconds of simulated time, from 0 to 3600; until-scene takes a scene of the scene table.
 
         A run ends at the first of: the script's last command, --frames, --until-scene, the bot reaching the
         final scene, or the game quitting. A window run without any of them plays until the window is closed.
-        Exit codes: 0 success, 1 a script or the game threw (the stack is in the log), 2 bad arguments or input files.
+        Exit codes: 0 success, 1 a script or the game threw (the stack is in the log), 2 bad arguments or input files,
+        or a file to write that cannot be written.
         """;
 
     public static RunOptions Parse(IReadOnlyList<string> args)
