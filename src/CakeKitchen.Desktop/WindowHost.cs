@@ -101,7 +101,7 @@ static class WindowHost
         // With no raster cache yet and no cooked art the first scene is rendered from its SVG files: warm the
         // parser up at once (the early preload checks each raster and starts it later if one is missing).
         var assets = AssetsRoot(options);
-        if (!Directory.Exists(StartupCache(options).Folder) && assets != null && !CookedArt.Present(assets)) Warmup.Start();
+        if (!Directory.Exists(StartupCache(options)?.Folder) && assets != null && !CookedArt.Present(assets)) Warmup.Start();
         var early = EarlyPreload(assets, options, width, height);
         var audio = new MonoGameAudio();
         GameSession session;
@@ -191,8 +191,8 @@ static class WindowHost
 
     static string? AssetsRoot(RunOptions options) => options.ResolveAssetsDir() is { } root && Directory.Exists(root) ? root : null;
 
-    /// <summary>The first scene's rasters are kept in the data folder for the next start.</summary>
-    public static RasterCache StartupCache(RunOptions options) => new(Path.Combine(options.ResolveDataDir(), "cache", "rasters"));
+    /// <summary>The first scene's rasters are kept in the cache folder for the next start (none without one).</summary>
+    public static RasterCache? StartupCache(RunOptions options) => options.ResolveCacheDir() is { } c ? new(Path.Combine(c, "rasters")) : null;
 
     static byte[]? LoadFont(GameRuntime rt, string fontsFolder, string? defaultAssets)
     {

@@ -34,6 +34,7 @@ public sealed class GameSession : IDisposable
         string assets = options.ResolveAssetsDir() ?? throw new UsageException("cannot find the assets folder (use --assets DIR)");
         if (!Directory.Exists(assets)) throw new UsageException($"assets folder {assets} does not exist");
         string dataDir = options.ResolveDataDir();
+        RemoveOldRasters(dataDir, options.ResolveCacheDir());
         StreamWriter? logWriter = null;
         if (options.LogFile != null)
         {
@@ -76,6 +77,23 @@ public sealed class GameSession : IDisposable
         foreach (var m in messages) rt.Log(m);
         game.Configure(session);
         return session;
+    }
+
+    // The window kept its rasters in the data folder (cache/rasters) before they moved to the cache folder:
+    // the old ones are removed once. Only raster files go; anything else a player put there stays.
+    static void RemoveOldRasters(string dataDir, string? cacheDir)
+    {
+        var old = Path.Combine(dataDir, "cache", "rasters");
+        if (cacheDir != null && Path.GetFullPath(Path.Combine(cacheDir, "rasters")) == Path.GetFullPath(old)) return;
+        if (!Directory.Exists(old)) return;
+        try
+        {
+            foreach (var pattern in new[] { "*.raster", "*.part" })
+                foreach (var f in Directory.GetFiles(old, pattern)) File.Delete(f);
+            foreach (var d in new[] { old, Path.GetDirectoryName(old)! })
+                if (!Directory.EnumerateFileSystemEntries(d).Any()) Directory.Delete(d);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Loads the first scene as the game boots it.</summary>

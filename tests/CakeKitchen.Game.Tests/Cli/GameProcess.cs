@@ -35,12 +35,17 @@ static class GameProcess
 
     public static Result Run(params string[] args) => Run(args, timeoutSeconds: 300);
 
-    public static Result Run(string[] args, int timeoutSeconds, string? workingDir = null)
+    /// <summary>Runs the game; env sets variables for it (a null value removes one).</summary>
+    public static Result Run(string[] args, int timeoutSeconds, string? workingDir = null, IReadOnlyDictionary<string, string?>? env = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDir ?? RepoRoot };
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        if (env != null)
+            foreach (var (k, v) in env)
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
