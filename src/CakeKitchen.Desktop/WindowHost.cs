@@ -156,8 +156,8 @@ static class WindowHost
 
     internal static int RasterWorkers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
 
-    /// <summary>The first scene's rasters are kept in the data folder for the next start.</summary>
-    public static RasterCache StartupCache(RunOptions options) => new(Path.Combine(options.ResolveDataDir(), "cache", "rasters"));
+    /// <summary>The first scene's rasters are kept in the cache folder for the next start (none without one).</summary>
+    public static RasterCache? StartupCache(RunOptions options) => options.ResolveCacheDir() is { } c ? new(Path.Combine(c, "rasters")) : null;
 
     static byte[]? LoadFont(GameRuntime rt, string fontsFolder, string? defaultAssets)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CakeKitchen.Engine;
 
 namespace CakeKitchen.Desktop.Platform;
 
@@ -34,26 +35,19 @@ public sealed class WindowSettings
     /// <summary>Writes the file; false (and nothing changed) if the folder cannot be written.</summary>
     public bool Save(string dataDir)
     {
-        var file = Path.Combine(dataDir, FileName);
-        var temp = file + ".tmp";
         try
         {
-            Directory.CreateDirectory(dataDir);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+            AtomicFile.Default.Write(Path.Combine(dataDir, FileName), fs =>
             {
+                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
                 w.WriteStartObject();
                 w.WriteBoolean("muted", Muted);
                 w.WriteEndObject();
-                w.Flush();
-                fs.Flush(true);
-            }
-            File.Move(temp, file, true);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception) { }
             return false;
         }
     }

@@ -69,7 +69,7 @@ sealed class HeadStart
             var root = options.ResolveAssetsDir() is { } dir && Directory.Exists(dir) ? dir : null;
             // With no raster cache yet and no cooked art the first scene is rendered from its SVG files: warm the
             // parser up at once (the preload checks each raster and starts it later if one is missing).
-            if (!Directory.Exists(WindowHost.StartupCache(options).Folder) && root != null && !CookedArt.Present(root)) Warmup.Start();
+            if (!Directory.Exists(WindowHost.StartupCache(options)?.Folder) && root != null && !CookedArt.Present(root)) Warmup.Start();
             if (root == null) return null;
             var store = new AssetStore(root);
             var table = SceneTable.Load(new SceneLoader(store, new ScriptRegistry()));

@@ -36,6 +36,7 @@ public sealed class GameSession : IDisposable
         string assets = options.ResolveAssetsDir() ?? throw new UsageException("cannot find the assets folder (use --assets DIR)");
         if (!Directory.Exists(assets)) throw new UsageException($"assets folder {assets} does not exist");
         string dataDir = options.ResolveDataDir();
+        RemoveOldRasters(dataDir, options.ResolveCacheDir());
         StreamWriter? logWriter = null;
         if (options.LogFile != null)
         {
@@ -56,9 +57,11 @@ public sealed class GameSession : IDisposable
         if (options.Scene >= table.Count) throw new UsageException($"--scene {options.Scene}: the scene table has scenes 0 to {table.Count - 1}");
         if (options.UntilScene is { } us && us >= table.Count) throw new UsageException($"--until-scene {us}: the scene table has scenes 0 to {table.Count - 1}");
 
+        // What the prefs store reports before the runtime exists goes to the log once it does; later reports
+        // (a write that fails mid-game) go straight to it.
         var messages = new List<string>();
-        var prefs = new PrefsStore(Path.Combine(dataDir, "prefs.json"), messages.Add);
         GameRuntime? rt = null;
+        var prefs = new PrefsStore(Path.Combine(dataDir, "prefs.json"), m => { if (rt != null) rt.Log(m); else messages.Add(m); });
         rt = new GameRuntime(new GameRuntimeOptions
         {
             Assets = store,
@@ -76,6 +79,23 @@ public sealed class GameSession : IDisposable
         foreach (var m in messages) rt.Log(m);
         game.Configure(session);
         return session;
+    }
+
+    // The window kept its rasters in the data folder (cache/rasters) before they moved to the cache folder:
+    // the old ones are removed once. Only raster files go; anything else a player put there stays.
+    static void RemoveOldRasters(string dataDir, string? cacheDir)
+    {
+        var old = Path.Combine(dataDir, "cache", "rasters");
+        if (cacheDir != null && Path.GetFullPath(Path.Combine(cacheDir, "rasters")) == Path.GetFullPath(old)) return;
+        if (!Directory.Exists(old)) return;
+        try
+        {
+            foreach (var pattern in new[] { "*.raster", "*.part" })
+                foreach (var f in Directory.GetFiles(old, pattern)) File.Delete(f);
+            foreach (var d in new[] { old, Path.GetDirectoryName(old)! })
+                if (!Directory.EnumerateFileSystemEntries(d).Any()) Directory.Delete(d);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Loads the first scene as the game boots it.</summary>
@@ -99,13 +119,14 @@ public sealed class GameSession : IDisposable
     public int RunDriven(PlayDriver driver, Action<string>? screenshot = null)
     {
         driver.StopWhen = EndReason;
+        if (screenshot != null) screenshot = Writing("the screenshot", screenshot);
         try
         {
             try
             {
                 if (Options.ScriptFile != null)
                 {
-                    var script = PlayScript.Load(Options.ScriptFile);
+                    var script = PlayScript.Load(Options.ScriptFile, Table.Count);
                     script.Run(driver, this, screenshot);
                 }
                 else if (Options.Monkey is { } events)
@@ -197,17 +218,28 @@ public sealed class GameSession : IDisposable
         return ExitThrew;
     }
 
-    public void WriteDump(string file)
+    /// <summary>Writes the stage as JSON; a file that cannot be written is bad input (UsageException).</summary>
+    public void WriteDump(string file) => Writing("the stage dump", f =>
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        var dir = Path.GetDirectoryName(Path.GetFullPath(f));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(file, StageDump.ToJson(Runtime.Stage));
-    }
+        File.WriteAllText(f, StageDump.ToJson(Runtime.Stage));
+    })(file);
+
+    // A file named on the command line or in a script that cannot be written is the caller's mistake, told in one line.
+    static Action<string> Writing(string what, Action<string> write) => file =>
+    {
+        try { write(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write {what} {file}: {e.Message}");
+        }
+    };
 
     void TryDump(string file)
     {
         try { WriteDump(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (UsageException) { }
     }
 
     public void Report(string message)
@@ -223,6 +255,8 @@ public sealed class GameSession : IDisposable
         try { Game.Shutdown(this); }
         finally
         {
+            // The last try for preferences a failed write still owes.
+            Runtime.Prefs.Flush();
             _logWriter?.Flush();
             _logWriter?.Dispose();
         }

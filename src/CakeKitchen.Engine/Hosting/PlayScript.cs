@@ -18,13 +18,17 @@ public sealed class PlayScript
         _commands = commands;
     }
 
-    public static PlayScript Load(string file)
+    /// <summary>The longest time a command may take or wait for: an hour of simulated time.</summary>
+    public const float MaxSeconds = 3600;
+
+    /// <summary>Reads a script; with the scene table's size, until-scene must name one of its scenes.</summary>
+    public static PlayScript Load(string file, int? sceneCount = null)
     {
         if (!File.Exists(file)) throw new UsageException($"script file {file} not found");
-        return Parse(file, File.ReadAllLines(file));
+        return Parse(file, File.ReadAllLines(file), sceneCount);
     }
 
-    public static PlayScript Parse(string file, IEnumerable<string> lines)
+    public static PlayScript Parse(string file, IEnumerable<string> lines, int? sceneCount = null)
     {
         var commands = new List<Command>();
         int n = 0;
@@ -35,7 +39,7 @@ public sealed class PlayScript
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var tokens = Tokenize(line, file, n);
             var c = new Command(n, tokens[0], tokens.Skip(1).ToArray());
-            Check(c, file);
+            Check(c, file, sceneCount);
             commands.Add(c);
         }
         return new PlayScript(file, commands);
@@ -62,34 +66,51 @@ public sealed class PlayScript
         return tokens;
     }
 
-    static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    // NaN and infinities parse as floats, and so does 1e39 (as infinity): none of them is a place or a time.
+    static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
     static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+    static bool IsFloat(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    static bool IsTime(string s) => IsNumber(s) && Num(s) is >= 0 and <= MaxSeconds;
 
-    static void Check(Command c, string file)
+    static void Check(Command c, string file, int? sceneCount)
     {
         var a = c.Args;
         string? problem = c.Verb switch
         {
-            "wait" => a.Length == 1 && IsNumber(a[0]) && Num(a[0]) >= 0 ? null : "wait SECONDS",
+            "wait" => a.Length == 1 && IsFloat(a[0]) ? null : "wait SECONDS",
             "tap" => a.Length == 1 ? null : "tap NAME",
             "click" or "press" or "move" => a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1]) ? null : $"{c.Verb} X Y",
             "release" => a.Length == 0 ? null : "release takes nothing",
             "drag" => a.Length switch
             {
                 3 when IsNumber(a[1]) && IsNumber(a[2]) => null,
-                4 when IsNumber(a[1]) && IsNumber(a[2]) && IsNumber(a[3]) => null,
+                4 when IsNumber(a[1]) && IsNumber(a[2]) && IsFloat(a[3]) => null,
                 2 when !IsNumber(a[1]) => null,
-                3 when !IsNumber(a[1]) && IsNumber(a[2]) => null,
+                3 when !IsNumber(a[1]) && IsFloat(a[2]) => null,
                 _ => "drag NAME X Y [SECONDS] or drag NAME TARGET [SECONDS]",
             },
-            "back" => a.Length == 0 || (a.Length == 1 && IsNumber(a[0])) ? null : "back [SECONDS]",
+            "back" => a.Length == 0 || (a.Length == 1 && IsFloat(a[0])) ? null : "back [SECONDS]",
             "call" => (a.Length is 1 or 2) && a[0].Count(ch => ch == '.') == 1 && !a[0].StartsWith('.') && !a[0].EndsWith('.')
                       && (a.Length == 1 || int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) ? null : "call CLASS.ROUTINE [INT]",
-            "until-scene" => (a.Length is 1 or 2) && int.TryParse(a[0], out _) && (a.Length == 1 || IsNumber(a[1])) ? null : "until-scene N [TIMEOUT]",
+            "until-scene" => (a.Length is 1 or 2) && int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) && (a.Length == 1 || IsFloat(a[1])) ? null : "until-scene N [TIMEOUT]",
             "dump" or "screenshot" => a.Length == 1 ? null : $"{c.Verb} FILE",
             _ => $"unknown command \"{c.Verb}\"",
         };
         if (problem != null) throw new PlayScriptException(file, c.Line, problem.StartsWith("unknown", StringComparison.Ordinal) ? problem : $"usage: {problem}", true);
+        // A run that waits for ever (wait 1e30, drag ... 1e9) or for a scene that does not exist never ends.
+        string? time = c.Verb switch
+        {
+            "wait" => a[0],
+            "drag" when a.Length == 4 => a[3],
+            "drag" when a.Length == 3 && !IsNumber(a[1]) => a[2],
+            "back" when a.Length == 1 => a[0],
+            "until-scene" when a.Length == 2 => a[1],
+            _ => null,
+        };
+        if (time != null && !IsTime(time))
+            throw new PlayScriptException(file, c.Line, $"{c.Verb}: {time} s is not a time from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)} s", true);
+        if (c.Verb == "until-scene" && sceneCount is { } count && int.Parse(a[0], CultureInfo.InvariantCulture) >= count)
+            throw new PlayScriptException(file, c.Line, $"until-scene {a[0]}: the scene table has scenes 0 to {count - 1}", true);
     }
 
     public void Run(PlayDriver d, GameSession? session, Action<string>? screenshot)
@@ -100,6 +121,11 @@ public sealed class PlayScript
             catch (Exception e) when (e is StageLookupException or MissingRoutineException or TimeoutException)
             {
                 throw new PlayScriptException(_file, c.Line, e.Message, false, e);
+            }
+            catch (UsageException e)
+            {
+                // A dump or screenshot file that cannot be written: bad input, named by its line.
+                throw new PlayScriptException(_file, c.Line, e.Message, true, e);
             }
         }
     }
@@ -131,7 +157,11 @@ public sealed class PlayScript
                 break;
             case "dump":
                 if (session != null) session.WriteDump(a[0]);
-                else File.WriteAllText(a[0], d.DumpStage());
+                else
+                {
+                    try { File.WriteAllText(a[0], d.DumpStage()); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new UsageException($"cannot write the stage dump {a[0]}: {e.Message}"); }
+                }
                 break;
             case "screenshot":
                 if (screenshot == null) throw new PlayScriptException(_file, c.Line, "screenshot needs the window (not --headless)", true);

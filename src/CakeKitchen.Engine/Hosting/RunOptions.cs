@@ -70,10 +70,12 @@ public sealed class RunOptions
           until-scene N [TIMEOUT]           wait until scene N has run its first frame (default 60 s)
           dump FILE                         write the stage as JSON
           screenshot FILE                   write a PNG of the window (window only)
+        Times are seconds of simulated time, from 0 to 3600; until-scene takes a scene of the scene table.
 
         A run ends at the first of: the script's last command, --frames, --until-scene, the bot reaching the
         final scene, or the game quitting. A window run without any of them plays until the window is closed.
-        Exit codes: 0 success, 1 a script or the game threw (the stack is in the log), 2 bad arguments or input files.
+        Exit codes: 0 success, 1 a script or the game threw (the stack is in the log), 2 bad arguments or input files,
+        or a file to write that cannot be written.
         """;
 
     public static RunOptions Parse(IReadOnlyList<string> args)
@@ -146,15 +148,77 @@ public sealed class RunOptions
         : AssetStore.Locate(AppContext.BaseDirectory) ?? AssetStore.Locate(Directory.GetCurrentDirectory());
 
     /// <summary>Where the preferences live: --data-dir, then the environment variable, then the user's data folder.</summary>
-    public string ResolveDataDir()
+    public string ResolveDataDir() => ResolveDataDir(Environment.GetEnvironmentVariable, HostFolders);
+
+    /// <summary>
+    /// The data folder by the rules of the folders given. On Linux and the other Unix systems (XDG base
+    /// directories): $XDG_DATA_HOME/cake-kitchen if that is an absolute path (a relative one is ignored), else
+    /// $HOME/.local/share/cake-kitchen. With no usable HOME (unset, relative, missing) there is no per-user
+    /// folder to keep the preferences in, and the run is refused (UsageException) rather than writing them
+    /// somewhere under the working folder.
+    /// </summary>
+    public string ResolveDataDir(Func<string, string?> environment, UserFolders folders)
+    {
+        if (ChosenDataDir(environment) is { } chosen) return chosen;
+        string? data = folders switch
+        {
+            UserFolders.Windows => AbsoluteVariable(environment, "LOCALAPPDATA"),
+            UserFolders.MacOS => Home(environment) is { } h ? Path.Combine(h, "Library", "Application Support") : null,
+            _ => AbsoluteVariable(environment, "XDG_DATA_HOME") ?? (Home(environment) is { } h ? Path.Combine(h, ".local", "share") : null),
+        };
+        if (data == null)
+            throw new UsageException($"no folder for the preferences: {HomeProblem(environment, folders)}; give one with --data-dir DIR or {DataDirEnvironment}");
+        return Path.Combine(data, AppFolder);
+    }
+
+    /// <summary>Where caches (the window's rasters) live; null when there is no per-user place for them.</summary>
+    public string? ResolveCacheDir() => ResolveCacheDir(Environment.GetEnvironmentVariable, HostFolders);
+
+    /// <summary>
+    /// The cache folder: inside a data folder chosen with --data-dir or the environment variable (such a run
+    /// keeps everything in it, apart from other runs), else $XDG_CACHE_HOME/cake-kitchen if that is absolute,
+    /// else $HOME/.cache/cake-kitchen (~/Library/Caches on macOS, %LOCALAPPDATA% on Windows); never beside the
+    /// preferences in the user's data folder.
+    /// </summary>
+    public string? ResolveCacheDir(Func<string, string?> environment, UserFolders folders)
+    {
+        if (ChosenDataDir(environment) is { } chosen) return Path.Combine(chosen, "cache");
+        return folders switch
+        {
+            UserFolders.Windows => AbsoluteVariable(environment, "LOCALAPPDATA") is { } l ? Path.Combine(l, AppFolder, "cache") : null,
+            UserFolders.MacOS => Home(environment) is { } h ? Path.Combine(h, "Library", "Caches", AppFolder) : null,
+            _ => AbsoluteVariable(environment, "XDG_CACHE_HOME") is { } c ? Path.Combine(c, AppFolder)
+                : Home(environment) is { } h ? Path.Combine(h, ".cache", AppFolder) : null,
+        };
+    }
+
+    public const string AppFolder = "cake-kitchen";
+
+    public static UserFolders HostFolders => OperatingSystem.IsWindows() ? UserFolders.Windows : OperatingSystem.IsMacOS() ? UserFolders.MacOS : UserFolders.Xdg;
+
+    string? ChosenDataDir(Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var env = Environment.GetEnvironmentVariable(DataDirEnvironment);
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "cake-kitchen");
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(local)) local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(local, "cake-kitchen");
+        var env = environment(DataDirEnvironment);
+        return string.IsNullOrEmpty(env) ? null : Path.GetFullPath(env);
+    }
+
+    // The XDG base directory rules: a relative value is ignored, as if unset.
+    static string? AbsoluteVariable(Func<string, string?> environment, string name) =>
+        environment(name) is { Length: > 0 } v && Path.IsPathFullyQualified(v) ? v : null;
+
+    static string? Home(Func<string, string?> environment) =>
+        AbsoluteVariable(environment, "HOME") is { } h && Directory.Exists(h) ? h : null;
+
+    static string HomeProblem(Func<string, string?> environment, UserFolders folders)
+    {
+        if (folders == UserFolders.Windows) return "LOCALAPPDATA is not set to an absolute path";
+        var h = environment("HOME");
+        return string.IsNullOrEmpty(h) ? "HOME is not set"
+            : !Path.IsPathFullyQualified(h) ? $"HOME ({h}) is not an absolute path"
+            : $"HOME ({h}) does not exist";
     }
 }
+
+/// <summary>Whose rules say where per-user data and caches go.</summary>
+public enum UserFolders { Xdg, Windows, MacOS }

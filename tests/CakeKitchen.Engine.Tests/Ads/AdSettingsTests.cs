@@ -74,6 +74,31 @@ public class AdSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { "retry_min=0", "retry_max=0" }, 1.0, 1.0, 2)]
+    [InlineData(new[] { "retry_min=0.1", "retry_max=30" }, 1.0, 30.0, 1)]
+    [InlineData(new[] { "retry_min=1", "retry_max=1" }, 1.0, 1.0, 0)]
+    [InlineData(new[] { "retry_min=2.5", "retry_max=10" }, 2.5, 10.0, 0)]
+    public void Retry_waits_below_the_floor_of_one_second_are_raised_to_it_and_said_so(string[] options, double min, double max, int notes)
+    {
+        var s = Load(options);
+        Assert.Equal(min, s.RetryMinSeconds);
+        Assert.Equal(max, s.RetryMaxSeconds);
+        Assert.Equal(notes, _reports.Count);
+        Assert.All(_reports, r => Assert.Contains("floor of 1 s", r));
+    }
+
+    [Fact]
+    public void The_retry_floor_holds_for_the_file_and_for_code_too()
+    {
+        File("""{ "retry_min": 0, "retry_max": 0.5 }""");
+        var s = Load();
+        Assert.Equal((1.0, 1.0), (s.RetryMinSeconds, s.RetryMaxSeconds));
+        Assert.Equal(2, _reports.Count);
+        s.RetryMinSeconds = 0;
+        Assert.Equal(AdSettings.RetryFloorSeconds, s.RetryMinSeconds);
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("""{ "fill": "lots" }""")]
     [InlineData("""{ "speed": 3 }""")]

@@ -38,17 +38,23 @@ static class GameProcess
     /// <summary>Runs the game executable.</summary>
     public static Result Run(params string[] args) => Run(args, timeoutSeconds: 300);
 
-    public static Result Run(string[] args, int timeoutSeconds, string? workingDir = null) => Start(Executable, args, timeoutSeconds, workingDir);
+    /// <summary>Runs the game; env sets variables for it (a null value removes one).</summary>
+    public static Result Run(string[] args, int timeoutSeconds, string? workingDir = null, IReadOnlyDictionary<string, string?>? env = null) =>
+        Start(Executable, args, timeoutSeconds, workingDir, env);
 
     /// <summary>Runs the test host, for the engine's test scene (--assets of its fixture), whose scripts the game lacks.</summary>
-    public static Result RunTestScene(params string[] args) => Start(TestHost, args, 300, null);
+    public static Result RunTestScene(params string[] args) => Start(TestHost, args, 300, null, null);
 
-    static Result Start(string dll, string[] args, int timeoutSeconds, string? workingDir)
+    static Result Start(string dll, string[] args, int timeoutSeconds, string? workingDir, IReadOnlyDictionary<string, string?>? env)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDir ?? RepoRoot };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        if (env != null)
+            foreach (var (k, v) in env)
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -41,9 +41,15 @@ public sealed class AdSettings
     public double HoldSeconds { get; set; } = 1;
     /// <summary>Length of the rewarded video's countdown.</summary>
     public double CountdownSeconds { get; set; } = 5;
-    /// <summary>Back-off of repeated load failures: the second retry waits this long, doubling up to RetryMaxSeconds.</summary>
-    public double RetryMinSeconds { get; set; } = 1;
-    public double RetryMaxSeconds { get; set; } = 60;
+    /// <summary>The shortest wait between load retries: below it a failing network is asked many times a second.</summary>
+    public const double RetryFloorSeconds = 1;
+
+    double _retryMin = 1, _retryMax = 60;
+    readonly List<string> _notes = new();
+
+    /// <summary>Back-off of repeated load failures: the second retry waits this long, doubling up to RetryMaxSeconds. Never below RetryFloorSeconds.</summary>
+    public double RetryMinSeconds { get => _retryMin; set => _retryMin = Math.Max(RetryFloorSeconds, value); }
+    public double RetryMaxSeconds { get => _retryMax; set => _retryMax = Math.Max(RetryFloorSeconds, value); }
     public RateRules Rate { get; } = new();
 
     public string StoreLinkPrefix => StorePrefix ?? DefaultStorePrefix;
@@ -90,6 +96,8 @@ public sealed class AdSettings
         }
         try { s.Validate(); }
         catch (FormatException e) { throw new UsageException($"--ads: {e.Message}"); }
+        foreach (var note in s._notes) report(note);
+        s._notes.Clear();
         return s;
     }
 
@@ -156,13 +164,21 @@ public sealed class AdSettings
                 break;
             case "hold": HoldSeconds = Number(value, 0, 3600); break;
             case "countdown": CountdownSeconds = Number(value, 0, 3600); break;
-            case "retry_min": RetryMinSeconds = Number(value, 0, 86400); break;
-            case "retry_max": RetryMaxSeconds = Number(value, 0, 86400); break;
+            case "retry_min": RetryMinSeconds = Retry(key, value); break;
+            case "retry_max": RetryMaxSeconds = Retry(key, value); break;
             case "rate_events": Rate.MinEvents = (int)Whole(value); break;
             case "rate_launches": Rate.MinLaunches = (int)Whole(value); break;
             case "rate_days": Rate.MinDays = Number(value, 0, 36500); break;
             default: throw new FormatException($"unknown key \"{key}\" (keys: {string.Join(", ", Keys)})");
         }
+    }
+
+    double Retry(string key, string value)
+    {
+        double v = Number(value, 0, 86400);
+        if (v < RetryFloorSeconds)
+            _notes.Add($"ads: {key}={value} is below the floor of {RetryFloorSeconds.ToString(CultureInfo.InvariantCulture)} s; {RetryFloorSeconds.ToString(CultureInfo.InvariantCulture)} s is used");
+        return v;
     }
 
     void Validate()

@@ -90,12 +90,9 @@ sealed class RateRecordFile
         if (_path == null) return;
         try
         {
-            var dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            string tmp = _path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+            AtomicFile.Default.Write(_path, fs =>
             {
+                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
                 w.WriteStartObject();
                 w.WriteString("firstRun", r.FirstRun.UtcDateTime.ToString("o", CultureInfo.InvariantCulture));
                 w.WriteNumber("launches", r.Launches);
@@ -103,10 +100,7 @@ sealed class RateRecordFile
                 w.WriteString("answer", r.Answer.ToString().ToLowerInvariant());
                 w.WriteNumber("shown", r.TimesShown);
                 w.WriteEndObject();
-                w.Flush();
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
