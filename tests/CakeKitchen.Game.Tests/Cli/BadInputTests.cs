@@ -39,7 +39,7 @@ public class BadInputTests
         var args = new List<string> { "--headless", "--assets", EngineFixture, "--data-dir", Path.Combine(dir, "data"), "--script", script };
         if (option != null) args.AddRange(Fill(option).Split(' '));
 
-        var r = GameProcess.Run(args.ToArray(), 120);
+        var r = GameProcess.RunTestScene(args.ToArray());
 
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
         var err = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -55,7 +55,7 @@ public class BadInputTests
         var script = Path.Combine(dir, "edge.txt");
         // Limits, not waits: the run ends by --frames long before any of these would.
         File.WriteAllLines(script, new[] { "wait 0", "until-scene 1 3600", "wait 3600" });
-        var r = GameProcess.Run(new[] { "--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script, "--frames", "10" }, 120);
+        var r = GameProcess.RunTestScene("--headless", "--assets", EngineFixture, "--data-dir", dir, "--script", script, "--frames", "10");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
     }
 }
