@@ -92,7 +92,7 @@ public sealed class ParticleEmitter : Part
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                 Life = random.Range(s.Lifetime.X, s.Lifetime.Y),
                 Size = random.Range(s.StartSize.X, s.StartSize.Y),
-                Rotation = random.Range(0f, 360f),
+                Rotation = random.Range(s.StartRotation.X, s.StartRotation.Y),
                 Spin = random.Range(s.Spin.X, s.Spin.Y),
                 Color = s.Colors.Length == 0 ? Color4.White : s.Colors[random.Range(0, s.Colors.Length - 1)],
             };

@@ -27,6 +27,8 @@ public sealed class ParticleSettings
     public Vector2 StartSize { get; set; } = new(0.15f, 0.25f);
     public float EndSizeFactor { get; set; } = 1f;
     public Vector2 Spin { get; set; }
+    /// <summary>Angle range in degrees a particle is turned to when it is born; (0, 0) keeps it upright.</summary>
+    public Vector2 StartRotation { get; set; } = new(0, 360);
     public Color4[] Colors { get; set; } = { Color4.White };
     public float FadeIn { get; set; } = 0.05f;
     public float FadeOut { get; set; } = 0.3f;

@@ -82,6 +82,29 @@ public class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void Particles_are_born_at_any_angle_unless_the_emitter_gives_their_rotation()
+    {
+        var rt = Load("""
+            {"objects": [
+              {"name": "Upright", "particles": {"sprite": "Star", "burst": 20, "rotation": 0}},
+              {"name": "Tilted", "particles": {"sprite": "Star", "burst": 20, "rotation": [30, 40]}},
+              {"name": "Any", "particles": {"sprite": "Star", "burst": 20}}
+            ]}
+            """);
+        float[] Born(string name)
+        {
+            var p = rt.Stage.Find(name).Particles!;
+            p.Play();
+            return p.Live.ToArray().Select(x => x.Rotation).ToArray();
+        }
+        Assert.All(Born("Upright"), r => Assert.Equal(0f, r));
+        Assert.All(Born("Tilted"), r => Assert.InRange(r, 30f, 40f));
+        var any = Born("Any");
+        Assert.All(any, r => Assert.InRange(r, 0f, 360f));
+        Assert.True(any.Max() - any.Min() > 90f);
+    }
+
+    [Fact]
     public void Every_fixture_scene_loads()
     {
         var host = new FixtureHost();

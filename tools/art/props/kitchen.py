@@ -5,7 +5,7 @@ Run: python3 tools/art/props/kitchen.py
 """
 import math
 
-from svgkit import (Svg, P, f, mix, lighter, darker, outline, ellipse_d, smooth_d, poly_d, rrect, SW,
+from svgkit import (Svg, P, f, mix, lighter, darker, outline, ellipse_d, smooth_d, poly_d, rrect, hl_ellipse, SW,
                     SHADOW, SHADOW_A)
 from bowls import Frame
 from ingredients import T, sparkle, WHITE
@@ -398,9 +398,48 @@ def crate():
     s.save("Kitchen/Crate")
 
 
+def cookie_jar():
+    """A big ceramic cookie jar for the end of the counter (pouring). The filled trays slide out
+    behind it, so it is opaque all over and wide and tall enough to hide a tin's end."""
+    F = Frame(1.8, 2.6)
+    s = Svg("CookieJar", F.W, F.H)
+    cream, pink = P("kitchen", "cream_bg"), P("accent", "pink")
+    pink_l = P("accent", "pink_light")
+    s.drop_shadow(F.X(0), F.Y(-1.2), 80, 12)
+    body = smooth_d([(F.X(x), F.Y(y)) for x, y in (
+        (-0.56, -1.2), (0.56, -1.2), (0.74, -0.95), (0.8, -0.3), (0.74, 0.3), (0.6, 0.62),
+        (-0.6, 0.62), (-0.74, 0.3), (-0.8, -0.3), (-0.74, -0.95))], tension=0.9)
+    band = rrect(F.X(-0.9), F.Y(-0.62), 180, 18, 0)
+    s.shape(body, s.lin([(0, lighter(cream, 0.4)), (0.55, cream), (1, darker(cream, 0.06))], 0, 0, 1, 0), base=darker(cream, 0.08),
+            hl=[(hl_ellipse(F.X(-0.5), F.Y(-0.15), 11, 50), WHITE, 0.6)],
+            sh=[(hl_ellipse(F.X(0.55), F.Y(-0.3), 24, 80), darker(cream, 0.25), 0.35), (band, pink_l, 0.9)])
+    # a few pink dots above the band
+    for x, y in ((-0.42, 0.28), (0.0, 0.38), (0.42, 0.28), (-0.22, -0.02), (0.22, -0.02)):
+        s.path(ellipse_d(F.X(x), F.Y(y), 6, 6), pink_l)
+    # the label: a round cookie with chocolate chips
+    lab = ellipse_d(F.X(0), F.Y(-0.42), 36, 30)
+    s.shape(lab, WHITE, base=darker(cream, 0.1), sw=SW * 0.8)
+    cookie = ellipse_d(F.X(0), F.Y(-0.42), 24, 21)
+    s.shape(cookie, P("food", "sponge"), base=P("food", "sponge_crust"), sw=SW * 0.7,
+            hl=[(hl_ellipse(F.X(-0.08), F.Y(-0.34), 10, 5), WHITE, 0.45)])
+    for x, y in ((-0.1, -0.36), (0.08, -0.32), (0.0, -0.5), (0.12, -0.46), (-0.12, -0.5)):
+        s.path(ellipse_d(F.X(x), F.Y(y), 3.2, 2.8), P("food", "chocolate"))
+    # the neck and the lid with its knob
+    neck = rrect(F.X(-0.6), F.Y(0.74), 120, 16, 6)
+    s.shape(neck, darker(cream, 0.05), base=darker(cream, 0.08))
+    lid = smooth_d([(F.X(x), F.Y(y)) for x, y in (
+        (-0.7, 0.72), (0.7, 0.72), (0.62, 0.9), (0.3, 1.03), (-0.3, 1.03), (-0.62, 0.9))], tension=0.9)
+    s.shape(lid, s.lin([(0, lighter(pink, 0.35)), (1, pink)], 0, 0, 0, 1), base=pink,
+            hl=[(hl_ellipse(F.X(-0.3), F.Y(0.92), 16, 5), WHITE, 0.5)])
+    knob = ellipse_d(F.X(0), F.Y(1.12), 13, 11)
+    s.shape(knob, lighter(pink, 0.2), base=pink, hl=[(hl_ellipse(F.X(-0.04), F.Y(1.15), 5, 3), WHITE, 0.6)])
+    s.save("Kitchen/CookieJar")
+
+
 def main():
     riser()
     crate()
+    cookie_jar()
     fridge_closed()
     fridge_open()
     fridge_door()

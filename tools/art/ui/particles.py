@@ -2,7 +2,7 @@
 shows true (white takes the tint, the grey outline becomes a darker shade of it)."""
 import random
 
-from svgkit import Doc, circle, ellipse, g, heart_d, path, rect, rounded_poly_d, star_d, stroke
+from svgkit import Doc, circle, ellipse, g, heart_d, line, path, rect, rounded_poly_d, rrect_d, star_d, stroke
 
 EDGE = "#B4B4B4"      # outline: tints to a darker shade of the tint
 SHADE = "#E4E4E4"     # the one shadow
@@ -110,11 +110,22 @@ def drop():
     doc.save("Particles/Drop")
 
 
+def stream():
+    """A short piece of a poured stream, born upright. Falling one on another, the pieces join into one
+    ribbon: every row of a piece is the same (sides outlined, a highlight strip left, a shade strip right),
+    so the joins do not show."""
+    doc = Doc(16, 16, "sm")
+    doc.add(rect(2, 0, 12, 16, fill="#F2F2F2"), rect(9.5, 0, 4.5, 16, fill=SHADE), rect(4.4, 0, 2.2, 16, fill=WHITE),
+            line(2, 0, 2, 16, stroke="#949494", stroke_width=2.4, stroke_linecap="butt"),
+            line(14, 0, 14, 16, stroke="#949494", stroke_width=2.4, stroke_linecap="butt"))
+    doc.save("Particles/Stream")
+
+
 def make_all():
-    for f in (star, sparkle, dot, mist, flour, sugar, salt, cocoa, heart, confetti, drop):
+    for f in (star, sparkle, dot, mist, flour, sugar, salt, cocoa, heart, confetti, drop, stream):
         f()
     return ["Particles/" + n for n in ("Star", "Sparkle", "Dot", "Mist", "Flour", "Sugar", "Salt", "Cocoa", "Heart",
-                                        "Confetti", "Drop")]
+                                        "Confetti", "Drop", "Stream")]
 
 
 if __name__ == "__main__":

@@ -55,6 +55,7 @@ sealed class ParticlesReader : PartReader
                 case "size": s.StartSize = k.Range(); break;
                 case "endSize": s.EndSizeFactor = k.Float(); break;
                 case "spin": s.Spin = k.Range(); break;
+                case "rotation": s.StartRotation = k.Range(); break;
                 case "colors": s.Colors = Colors(k); break;
                 case "fadeIn": s.FadeIn = k.Float(); break;
                 case "fadeOut": s.FadeOut = k.Float(); break;
