@@ -66,9 +66,9 @@ public sealed class OvenScene : ArrowStationScript
         int shape = ShapeSelect.Shape;
         for (int n = 1; n <= OvenTrays.Count; n++)
         {
-            TrayGroup.Filled(n).LoadImages(Stage, shape, "Making/pouring/TrayPour");
-            TrayGroup.OnTable(n).LoadImages(Stage, shape, "Making/pouring/TrayPour");
-            TrayGroup.InOven(n).LoadImages(Stage, shape, "Making/pouring/TrayPour");
+            TrayGroup.Filled(n).LoadImages(Stage, shape);
+            TrayGroup.OnTable(n).LoadImages(Stage, shape);
+            TrayGroup.InOven(n).LoadImages(Stage, shape);
         }
         SetButton("OvenOnBtn", Color4.White, live: false);
         SetButton("OvenOffBtn", Color4.Clear, live: false);

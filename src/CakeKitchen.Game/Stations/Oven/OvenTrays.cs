@@ -21,11 +21,11 @@ public readonly record struct TrayGroup(string Tin, string Layer, string Front)
     public void Orders(Stage stage, int tin, int layer, int front) =>
         Sorting.Apply(stage, new[] { (Tin, tin), (Layer, layer), (Front, front) });
 
-    /// <summary>The tin, batter and front pictures of the shape (1 rectangle, 2 heart, 3 round).</summary>
-    public void LoadImages(Stage stage, int shape, string layerImage)
+    /// <summary>The tin, raw batter and front pictures of the shape (1 rectangle, 2 heart, 3 round).</summary>
+    public void LoadImages(Stage stage, int shape)
     {
         stage.Find(Tin).Sprite!.Image = "Making/pouring/" + shape;
-        stage.Find(Layer).Sprite!.Image = layerImage + shape;
+        stage.Find(Layer).Sprite!.Image = "Making/pouring/TrayPour" + shape;
         stage.Find(Front).Sprite!.Image = "Making/pouring/front" + shape;
     }
 }
