@@ -17,6 +17,10 @@ public sealed class ShapeSelect : TransitionController
 
     internal static void ResetShared() => Shape = 0;
 
+    /// <summary>The chosen shape, or the rectangle when none was chosen (a start past this scene): the
+    /// stations load pictures by shape, and there are none for 0.</summary>
+    public static int ShapeOrRectangle => Shape is >= 1 and <= 3 ? Shape : 1;
+
     protected override int? BarTarget => GameMode.GameModeNumber == 1 ? SceneIndex.IngredientCollection : GameMode.GameModeNumber == 2 ? SceneIndex.Decoration : null;
     protected override int? BackTarget => SceneIndex.GameMode;
     protected override bool BackKeyActive => LevelBackStop;

@@ -116,6 +116,66 @@ def oven_door():
     s.save("Oven/OvenDoor")
 
 
+def oven_glow():
+    """The cavity lit up while the oven bakes: the same cavity, rack and heating element, glowing warm,
+    brightest at the element. It lies exactly over the dark cavity of the body, behind the trays, and the
+    game fades it in by its tint alpha, so the dark inside turns into the lit one."""
+    cx0, cx1, cy0, cy1 = CAV
+    ox, oy = (cx0 + cx1) / 2, (cy0 + cy1) / 2          # the sprite is centred on the cavity
+    F = Frame(cx1 - cx0, cy1 - cy0, ox=-ox, oy=-oy)      # drawn in oven-local coordinates
+    s = Svg("OvenGlow", F.W, F.H)
+    cav = rrect(F.X(cx0), F.Y(cy1), (cx1 - cx0) * 100, (cy1 - cy0) * 100, 12)
+    warm = mix(P("accent", "lemon"), P("food", "orange"), 0.45)
+    hot = P("food", "orange")
+    deep = darker(hot, 0.25)
+    light = s.rad([(0, lighter(P("accent", "lemon"), 0.55)), (0.35, warm), (0.75, hot), (1, deep)],
+                  F.X(0), F.Y(cy1 - 0.1), (cx1 - cx0) * 100 * 0.62)
+    s.path(cav, light)
+    cl = s.clip(cav)
+    # the element glows almost white-hot
+    coil = "M%s" % F.p(cx0 + 0.35, cy1 - 0.14)
+    n = 10
+    for i in range(n):
+        xa = cx0 + 0.35 + (cx1 - cx0 - 0.7) * (i + 0.5) / n
+        xb = cx0 + 0.35 + (cx1 - cx0 - 0.7) * (i + 1) / n
+        coil += " Q%s %s" % (F.p(xa, cy1 - (0.24 if i % 2 else 0.06)), F.p(xb, cy1 - 0.14))
+    s.add('<g clip-path="%s">' % cl)
+    s.path(coil, "none", lighter(P("accent", "lemon"), 0.3), 16, op=0.45)
+    s.path(coil, "none", lighter(P("accent", "lemon"), 0.75), 6)
+    # the rack, lit from above
+    ry = RACK_Y
+    s.path("M%s L%s" % (F.p(cx0 + 0.12, ry), F.p(cx1 - 0.12, ry)), "none", darker(STEEL_D, 0.2), 9)
+    s.path("M%s L%s" % (F.p(cx0 + 0.12, ry), F.p(cx1 - 0.12, ry)), "none", lighter(STEEL_L, 0.4), 4)
+    for i in range(13):
+        x = cx0 + 0.3 + (cx1 - cx0 - 0.6) * i / 12
+        s.path("M%s L%s" % (F.p(x, ry), F.p(x + 0.05, ry - 0.14)), "none", STEEL_L, 3, op=0.8)
+    s.path("M%s L%s" % (F.p(cx0 + 0.2, ry - 0.14), F.p(cx1 - 0.2, ry - 0.14)), "none", STEEL_L, 3, op=0.8)
+    s.add("</g>")
+    s.path(cav, "none", outline(BODY), SW)
+    s.save("Oven/OvenGlow")
+
+
+def window_glow():
+    """Warm light in the door's window while the oven bakes, drawn over the glass (a child of the door, so
+    it folds with it); the game fades it in with the lit cavity. The glass's two streaks stay on top."""
+    w, h = DOOR_W - 0.06, DOOR_H - 0.06
+    ww, wh = w - 0.6, h - 0.62
+    F = Frame(ww, wh)
+    s = Svg("WindowGlow", F.W, F.H)
+    win = rrect(F.X(-ww / 2), F.Y(wh / 2), ww * 100, wh * 100, 12)
+    warm = mix(P("accent", "lemon"), P("food", "orange"), 0.4)
+    g = s.rad([(0, lighter(P("accent", "lemon"), 0.5), 0.75), (0.5, warm, 0.55), (1, P("food", "orange"), 0.3)],
+              F.X(0), F.Y(wh / 2), ww * 100 * 0.6)
+    s.path(win, g)
+    # the door's streaks, offset by the window's place in the door (its centre 0.11 below the door's)
+    cl = s.clip(win)
+    dy = 0.11
+    s.add('<g clip-path="%s"><path d="%s" fill="#FFFFFF" opacity="0.35"/><path d="%s" fill="#FFFFFF" opacity="0.22"/></g>' % (
+        cl, poly_d([(F.X(-1.35), F.Y(0.6 + dy)), (F.X(-1.0), F.Y(0.6 + dy)), (F.X(-1.55), F.Y(-0.8 + dy)), (F.X(-1.9), F.Y(-0.8 + dy))]),
+        poly_d([(F.X(-0.8), F.Y(0.6 + dy)), (F.X(-0.68), F.Y(0.6 + dy)), (F.X(-1.23), F.Y(-0.8 + dy)), (F.X(-1.35), F.Y(-0.8 + dy))])))
+    s.save("Oven/WindowGlow")
+
+
 def _button(name, face, shade, icon):
     """Round pressable button: face over a darker base, white icon over its shade (docs/art.md)."""
     F = Frame(0.94, 1.0)
@@ -161,6 +221,8 @@ def counter_panel():
 def main():
     oven_body()
     oven_door()
+    oven_glow()
+    window_glow()
     _button("OnButton", P("ui", "button_green"), P("ui", "button_green_shade"), power_icon)
     _button("OffButton", P("ui", "button_red"), P("ui", "button_red_shade"), stop_icon)
     counter_panel()

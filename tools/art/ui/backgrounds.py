@@ -135,8 +135,8 @@ def bg_collect():
 
 
 def bg_oven():
-    """Kitchen wall; the oven (another sprite) stands on the floor left of centre; a table on the right
-    holds the baked trays."""
+    """Kitchen wall; the oven (another sprite) stands on the table on the right; a work counter on the
+    left holds the trays, filled before baking and baked after (their feet at world y -1.4)."""
     doc = Doc(W, H, "m6")
     wall = S("accent.lemon_light", 0.55)
     doc.add(bk.wall_stripes(doc, 0, 0, W, 560, wall, S("accent.lemon_light", 0.35), w=60))
@@ -148,6 +148,10 @@ def bg_oven():
     doc.add(bk.utensil_rail(doc, 620, 90, 260))
     doc.add(bk.skirting(doc, 0, W, 806, S("kitchen.wood_light", 0.4), h=28))
     doc.add(bk.floor_boards(doc, 0, W, 806, H, S("kitchen.floor", 0.3), rows=3))
+    # the work counter on the left: top face world y -0.45 .. -1.6, so every tin's footprint lies on it
+    doc.add(ellipse(wx(-5.0), wy(-4.32), 430, 20, fill=P("shadow"), fill_opacity=0.12))
+    doc.add(bk.counter(doc, -10, wx(-1.2), wy(-0.45), 115, wy(-4.3), top=S("kitchen.counter_top", 0.2),
+                       front=S("accent.mint_light", 0.4), doors=3))
     # the tray table on the right
     doc.add(ellipse(1440, 960, 330, 24, fill=P("shadow"), fill_opacity=0.12))
     doc.add(bk.table(doc, 1100, W + 10, 600, S("accent.peach_light", 0.3), depth=70, hem=110, gingham=True,

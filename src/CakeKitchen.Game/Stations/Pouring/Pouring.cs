@@ -42,7 +42,7 @@ public sealed class Pouring : ArrowStationScript
     /// The tins of the chosen shape. A game started straight at this scene has no shape yet: it gets the
     /// rectangle: there are no tins for a shape 0.
     /// </summary>
-    static int TinShape => ShapeSelect.Shape is >= 1 and <= Trays ? ShapeSelect.Shape : 1;
+    static int TinShape => ShapeSelect.ShapeOrRectangle;
 
     protected override void Start()
     {
