@@ -9,6 +9,7 @@ static class TestScripts
         .Register(typeof(Behaviour).Assembly)
         .Register(typeof(Recorder))
         .Register(typeof(SampleDrag))
+        .Register(typeof(SampleLookup))
         .Register(typeof(SampleTicker))
         .Register(typeof(SampleTweenChain));
 }
