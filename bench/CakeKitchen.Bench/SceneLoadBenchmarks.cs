@@ -10,6 +10,7 @@ namespace CakeKitchen.Bench;
 /// Building a 240-object scene file onto a fresh runtime with every kind of part, blocks, particle presets,
 /// button bindings and script fields of every kind (references included). The file is parsed once and the
 /// sprites are known, as on every load after the first: what is timed is reading the entries and building.
+/// The first load of a file also parses it: timed on its own with a fresh loader.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneLoadBenchmarks
@@ -20,6 +21,8 @@ public class SceneLoadBenchmarks
     AssetStore _store = null!;
     SceneLoader _loader = null!;
 
+    // Every object of the scene, so the build's check of looked-up names is part of what is timed.
+    [LooksUp("Logic", "O[0-239]")]
     public sealed class Holder : Behaviour
     {
         public int Count;
@@ -69,6 +72,13 @@ public class SceneLoadBenchmarks
     {
         var rt = new GameRuntime(new GameRuntimeOptions { Assets = _store, Seed = 1 });
         return _loader.Build(rt, _file).Count;
+    }
+
+    [Benchmark(Description = "parse and build it (a fresh loader, the first load)")]
+    public int ParseAndBuild()
+    {
+        var rt = new GameRuntime(new GameRuntimeOptions { Assets = _store, Seed = 1 });
+        return new SceneLoader(_store, _loader.Scripts).Build(rt, _file).Count;
     }
 
     [Benchmark(Description = "a fresh runtime alone (what the build above includes)")]

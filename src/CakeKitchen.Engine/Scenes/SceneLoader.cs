@@ -13,6 +13,11 @@ public sealed class SceneLoader
     readonly AssetStore _assets;
     readonly ScriptRegistry _scripts;
     readonly Dictionary<string, JsonDocument> _cache = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _displays = new(StringComparer.Ordinal);
+    // What a build reads and checks, kept from build to build (one build at a time, on the game thread).
+    readonly List<(StageObject Obj, SceneSite Site)> _objectsRead = new();
+    readonly List<(Behaviour Script, StageObject Owner, SceneSite Site)> _scriptsRead = new();
+    readonly LookupCheck _lookups = new();
     Dictionary<string, JsonElement>? _particlePresets;
 
     /// <summary>A loader for the assets' scene files; scripts are looked up by class name in the registry.</summary>
@@ -28,9 +33,21 @@ public sealed class SceneLoader
     /// <summary>Builds the scene file's objects at the top level of the stage, unwoken.</summary>
     public IReadOnlyList<StageObject> Build(GameRuntime rt, string file)
     {
-        var display = DisplayName(file);
+        var display = Display(file);
         var doc = Parse(file, display);
-        var build = new SceneBuild(this, rt);
+        var build = new SceneBuild(this, rt, display, _objectsRead, _scriptsRead);
+        try { return Build(rt, build, doc); }
+        finally
+        {
+            // Nothing of the scene stays reachable from the loader.
+            _objectsRead.Clear();
+            _scriptsRead.Clear();
+        }
+    }
+
+    IReadOnlyList<StageObject> Build(GameRuntime rt, SceneBuild build, JsonDocument doc)
+    {
+        var display = build.File;
         var root = new SceneValue(build, doc.RootElement, display, "$");
         if (root.Kind != JsonValueKind.Object) throw root.Fail("the top level must be an object");
         foreach (var p in root.Json.EnumerateObject())
@@ -43,6 +60,7 @@ public sealed class SceneLoader
         foreach (var e in objects.Items()) built.AddRange(ObjectReader.ReadEntry(e, parent: null, depth: 0));
         // Resolved off-stage, so no script wakes before the whole scene is in place.
         build.Resolve(built);
+        _lookups.Run(build, built, rt.Stage);
         foreach (var o in built) rt.Stage.Add(o, null, wake: false);
         return built;
     }
@@ -62,7 +80,7 @@ public sealed class SceneLoader
                         if (p.Name == "use" && p.Value.ValueKind == JsonValueKind.String && seenBlocks.Add(p.Value.GetString()!))
                         {
                             var bf = Path.Combine(_assets.ScenesFolder, "blocks", p.Value.GetString()! + ".json");
-                            if (File.Exists(bf)) Walk(Parse(bf, DisplayName(bf)).RootElement, null);
+                            if (File.Exists(bf)) Walk(Parse(bf, Display(bf)).RootElement, null);
                         }
                         else if (p.Name == "preset" && key == "particles" && p.Value.ValueKind == JsonValueKind.String && ParticlePreset(p.Value.GetString()!) is { } pre)
                             Walk(pre, "particles");
@@ -78,34 +96,87 @@ public sealed class SceneLoader
                     break;
             }
         }
-        Walk(Parse(file, DisplayName(file)).RootElement, null);
+        Walk(Parse(file, Display(file)).RootElement, null);
         return found;
     }
 
-    internal string DisplayName(string file)
+    /// <summary>
+    /// A file as messages name it: the path it was opened by, relative to the working folder when it lies
+    /// under it ("assets/scenes/04-mixing.json" from the repository), else whole, so another assets folder
+    /// is never mistaken for this one.
+    /// </summary>
+    internal string Display(string file)
+    {
+        if (!_displays.TryGetValue(file, out var d)) _displays[file] = d = DisplayName(file);
+        return d;
+    }
+
+    internal static string DisplayName(string file)
     {
         try
         {
-            var rel = Path.GetRelativePath(Path.GetDirectoryName(_assets.Root) ?? _assets.Root, file);
-            return rel.StartsWith("..", StringComparison.Ordinal) ? file : rel.Replace('\\', '/');
+            var full = Path.GetFullPath(file);
+            var rel = Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
+            return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel) ? full : rel.Replace('\\', '/');
         }
-        catch (ArgumentException) { return file; }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException) { return file; }
     }
 
     internal JsonDocument Parse(string file, string display)
     {
         if (_cache.TryGetValue(file, out var d)) return d;
         if (!File.Exists(file)) throw new SceneFileException(display, "$", "file not found");
-        try
-        {
-            d = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new SceneFileException(display, e.Path ?? "$", $"not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}");
-        }
+        d = ParseJson(File.ReadAllText(file), display);
         _cache[file] = d;
         return d;
+    }
+
+    static readonly JsonDocumentOptions Strict = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
+    static readonly JsonDocumentOptions Lenient = Strict with { AllowDuplicateProperties = true };
+
+    /// <summary>
+    /// The JSON of a scene, block, preset or table file. A key given twice in one object is a mistake (the
+    /// reader would see only one of them): the parser says so without saying where, so it is found again.
+    /// </summary>
+    internal static JsonDocument ParseJson(string text, string display)
+    {
+        try { return JsonDocument.Parse(text, Strict); }
+        catch (JsonException strict)
+        {
+            JsonDocument doc;
+            try { doc = JsonDocument.Parse(text, Lenient); }
+            catch (JsonException e)
+            {
+                throw new SceneFileException(display, e.Path ?? "$", $"not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}");
+            }
+            using (doc)
+            {
+                if (FindDuplicateKey(doc.RootElement, "$") is { } dup)
+                    throw new SceneFileException(display, dup.Path, $"the key \"{dup.Key}\" is given twice in one object");
+            }
+            throw new SceneFileException(display, "$", $"not valid JSON: {FirstSentence(strict.Message)}");
+        }
+    }
+
+    static (string Path, string Key)? FindDuplicateKey(JsonElement e, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var keys = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (!keys.Add(p.Name)) return (path + "." + p.Name, p.Name);
+                    if (FindDuplicateKey(p.Value, path + "." + p.Name) is { } inner) return inner;
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var x in e.EnumerateArray())
+                    if (FindDuplicateKey(x, $"{path}[{i++}]") is { } inner) return inner;
+                break;
+        }
+        return null;
     }
 
     static string FirstSentence(string m)
@@ -123,7 +194,7 @@ public sealed class SceneLoader
             var file = Path.Combine(_assets.ScenesFolder, "particles.json");
             if (File.Exists(file))
             {
-                var doc = Parse(file, DisplayName(file));
+                var doc = Parse(file, Display(file));
                 foreach (var p in doc.RootElement.EnumerateObject()) _particlePresets[p.Name] = p.Value;
             }
         }

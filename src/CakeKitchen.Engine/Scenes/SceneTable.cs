@@ -32,12 +32,9 @@ public sealed class SceneTable
     public static SceneTable Load(SceneLoader loader, string? tableFile = null)
     {
         tableFile ??= Path.Combine(loader.Assets.ScenesFolder, "table.json");
-        const string display = "assets/scenes/table.json";
-        if (!System.IO.File.Exists(tableFile)) throw new SceneFileException(tableFile, "$", "file not found");
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(System.IO.File.ReadAllText(tableFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new SceneFileException(display, e.Path ?? "$", $"not valid JSON at line {e.LineNumber + 1}: {e.Message}"); }
-        using (doc)
+        var display = SceneLoader.DisplayName(tableFile);
+        if (!System.IO.File.Exists(tableFile)) throw new SceneFileException(display, "$", "file not found");
+        using (var doc = SceneLoader.ParseJson(System.IO.File.ReadAllText(tableFile), display))
         {
             if (!doc.RootElement.TryGetProperty("scenes", out var arr) || arr.ValueKind != JsonValueKind.Array)
                 throw new SceneFileException(display, "$.scenes", "missing array of scene files");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.RegularExpressions;
 
@@ -11,6 +12,12 @@ public static partial class SceneValidator
 {
     [GeneratedRegex(@"^(?<prefix>.*)\[(?<from>\d+)-(?<to>\d+)\](?<suffix>.*)$")]
     private static partial Regex RangePattern();
+
+    static readonly ConcurrentDictionary<Type, string[]> Looked = new();
+
+    /// <summary>The names a script class looks up, spelled out once per class (every scene load asks).</summary>
+    internal static string[] LookedUp(Type scriptType) =>
+        Looked.GetOrAdd(scriptType, static t => NamesLookedUp(t).Distinct(StringComparer.Ordinal).ToArray());
 
     /// <summary>The names a script class looks up, ranges spelled out.</summary>
     public static IEnumerable<string> NamesLookedUp(Type scriptType)

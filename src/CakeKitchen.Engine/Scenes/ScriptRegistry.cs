@@ -6,6 +6,7 @@ namespace CakeKitchen.Engine;
 public sealed class ScriptRegistry
 {
     readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    readonly HashSet<string> _carriedIn = new(StringComparer.Ordinal);
 
     /// <summary>Every script class (non-abstract Behaviour) of an assembly.</summary>
     public ScriptRegistry Register(Assembly assembly)
@@ -25,4 +26,16 @@ public sealed class ScriptRegistry
     }
 
     public Type? Find(string name) => _types.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>
+    /// Names of objects that scripts make at run time and carry from scene to scene: a scene whose scripts
+    /// look one up need not hold it (the scripts must cope when it has not been made yet).
+    /// </summary>
+    public ScriptRegistry CarriedIn(params string[] names)
+    {
+        foreach (var n in names) _carriedIn.Add(n);
+        return this;
+    }
+
+    public IReadOnlyCollection<string> CarriedInNames => _carriedIn;
 }

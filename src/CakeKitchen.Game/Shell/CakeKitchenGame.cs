@@ -8,7 +8,7 @@ public sealed class CakeKitchenGame : IGame
     public string Title => "Cake Kitchen";
 
     public ScriptRegistry CreateRegistry() =>
-        new ScriptRegistry().Register(typeof(Behaviour).Assembly).Register(typeof(CakeKitchenGame).Assembly);
+        new ScriptRegistry().Register(typeof(Behaviour).Assembly).Register(typeof(CakeKitchenGame).Assembly).CarriedIn(OrderCake.Name);
 
     public void Configure(GameSession session)
     {

@@ -84,6 +84,27 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_scene_reached_in_play_without_a_name_its_script_looks_up_exits_with_2_and_one_line()
+    {
+        // The game's own assets, with the game mode's line renamed: the bot plays the menu, asks for the
+        // game mode, and its load stops the run before GameMode could miss the line.
+        var dir = GameProcess.TempDir();
+        try
+        {
+            var assets = Path.Combine(dir, "assets");
+            CopyDir(Path.Combine(GameProcess.RepoRoot, "assets"), assets);
+            var scene = Path.Combine(assets, "scenes", "01-game-mode.json");
+            File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"name\": \"Line\"", "\"name\": \"Lines\""));
+            var log = Path.Combine(dir, "log.txt");
+            var r = GameProcess.Run("--headless", "--assets", assets, "--data-dir", dir, "--autoplay", "--until-scene", "2", "--log", log);
+            Assert.Equal(2, r.ExitCode);
+            Assert.Equal($"error: {scene}: $.objects[4].scripts[0]: GameMode on GameMode looks up \"Line\", which is not in the scene", r.Stderr.TrimEnd());
+            Assert.Equal(new[] { 0 }, GameProcess.Scenes(log));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void Frames_and_until_scene_end_a_run()
     {
         var dir = GameProcess.TempDir();

@@ -12,7 +12,7 @@ sealed class FillReader : PartReader
     public override void Read(StageObject obj, SceneValue v)
     {
         var f = obj.AddFill();
-        if (v.Kind == JsonValueKind.Number) { f.Amount = v.Json.GetSingle(); return; }
+        if (v.Kind == JsonValueKind.Number) { f.Amount = v.Float(); return; }
         v.Keys(Keys);
         if (v.TryGet("amount", out var a)) f.Amount = a.Float();
         if (v.TryGet("method", out var m))

@@ -45,14 +45,16 @@ static class ObjectReader
             throw use.Fail($"block \"{name}\" must be a name under assets/scenes/blocks");
         var loader = e.Build.Loader;
         string blockFile = Path.Combine(loader.Assets.ScenesFolder, "blocks", name + ".json");
-        string display = loader.DisplayName(blockFile);
+        string display = loader.Display(blockFile);
         if (!File.Exists(blockFile)) throw use.Fail($"block \"{name}\" not found ({display})");
         var root = new SceneValue(e.Build, loader.Parse(blockFile, display).RootElement, display, "$");
         if (!root.TryGet("objects", out var objs) || objs.Kind != JsonValueKind.Array)
             throw root.FailUnder("objects", "missing array of objects");
         var result = new List<StageObject>();
+        bool outermost = e.Build.EnterBlock(e, name);
         foreach (var b in objs.Items())
             result.AddRange(ReadEntry(b, parent, depth + 1));
+        if (outermost) e.Build.LeaveBlock();
         // Keys beside "use" override the block's single top object (its name, place, scale...).
         bool hasOverrides = e.Json.EnumerateObject().Any(p => p.Name is not ("use" or "comment"));
         if (hasOverrides)
@@ -70,6 +72,7 @@ static class ObjectReader
         if (!e.Json.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(n.GetString()))
             throw e.FailUnder("name", "every object needs a name");
         var o = new StageObject(n.GetString()!);
+        e.Build.ObjectRead(o, e);
         if (parent != null) parent.AddChildRaw(o);
         ApplyCommon(o, e, overriding: false);
 
@@ -103,8 +106,8 @@ static class ObjectReader
         if (e.TryGet("carried", out var cr) && cr.Bool()) e.Later(ScenePhase.Checks, _ => o.Carried = o.Parent == null);
         if (e.TryGet("position", out var p)) o.LocalPosition = p.Vec3(0);
         if (e.TryGet("rotation", out var r))
-            o.LocalEulerAngles = r.Kind == JsonValueKind.Number ? new Vector3(0, 0, r.Json.GetSingle()) : r.Vec3(0);
+            o.LocalEulerAngles = r.Kind == JsonValueKind.Number ? new Vector3(0, 0, r.Float()) : r.Vec3(0);
         if (e.TryGet("scale", out var s))
-            o.LocalScale = s.Kind == JsonValueKind.Number ? new Vector3(s.Json.GetSingle()) : s.Vec3(1);
+            o.LocalScale = s.Kind == JsonValueKind.Number ? new Vector3(s.Float()) : s.Vec3(1);
     }
 }

@@ -5,8 +5,6 @@ namespace CakeKitchen.Engine;
 /// <summary><c>"particles": {...}</c>: emitter settings, optionally on top of <c>{"preset": "Name"}</c> of assets/scenes/particles.json.</summary>
 sealed class ParticlesReader : PartReader
 {
-    const string PresetsFile = "assets/scenes/particles.json";
-
     public override string Key => "particles";
 
     public override void Read(StageObject obj, SceneValue v)
@@ -16,8 +14,9 @@ sealed class ParticlesReader : PartReader
         if (v.TryGet("preset", out var pr))
         {
             var name = pr.Str();
-            var preset = v.Build.Loader.ParticlePreset(name) ?? throw pr.Fail($"no particle preset \"{name}\" in {PresetsFile}");
-            ReadSettings(s, new SceneValue(v.Build, preset, PresetsFile, "$." + name));
+            var presets = v.Build.Loader.Display(Path.Combine(v.Build.Assets.ScenesFolder, "particles.json"));
+            var preset = v.Build.Loader.ParticlePreset(name) ?? throw pr.Fail($"no particle preset \"{name}\" in {presets}");
+            ReadSettings(s, new SceneValue(v.Build, preset, presets, "$." + name));
         }
         ReadSettings(s, v);
         // The image may come from the preset or the default: a missing one is the entry's mistake.

@@ -80,7 +80,7 @@ readonly struct SceneValue
         Kind == JsonValueKind.Number && Json.TryGetInt32(out var v) ? v : throw Fail($"must be a whole number, not {Describe(Json)}");
 
     public float Float() =>
-        Kind == JsonValueKind.Number ? Json.GetSingle() : throw Fail($"must be a number, not {Describe(Json)}");
+        Kind == JsonValueKind.Number ? Finite(Json, File, Path) : throw Fail($"must be a number, not {Describe(Json)}");
 
     public float[] Floats(int count)
     {
@@ -99,7 +99,7 @@ readonly struct SceneValue
     }
 
     /// <summary>A [min, max] range, or one number for both.</summary>
-    public Vector2 Range() => Kind == JsonValueKind.Number ? new Vector2(Json.GetSingle(), Json.GetSingle()) : Vec2();
+    public Vector2 Range() => Kind == JsonValueKind.Number ? new Vector2(Float()) : Vec2();
 
     public Vector3 Vec3(float z)
     {
@@ -144,9 +144,20 @@ readonly struct SceneValue
         foreach (var x in Json.EnumerateArray())
         {
             if (x.ValueKind != JsonValueKind.Number) throw new SceneFileException(File, $"{Path}[{i}]", $"must be a number, not {Describe(x)}");
-            v[i++] = x.GetSingle();
+            v[i] = x.GetSingle();
+            if (!float.IsFinite(v[i])) throw new SceneFileException(File, $"{Path}[{i}]", OutOfRange(x));
+            i++;
         }
     }
+
+    // JSON has no infinities, but a number past the float range reads as one.
+    static float Finite(JsonElement x, string file, string path)
+    {
+        float f = x.GetSingle();
+        return float.IsFinite(f) ? f : throw new SceneFileException(file, path, OutOfRange(x));
+    }
+
+    static string OutOfRange(JsonElement x) => $"the number {x.GetRawText()} is out of range (at most about 3.4e38 either way)";
 
     static string Describe(JsonElement e) => e.ValueKind switch
     {

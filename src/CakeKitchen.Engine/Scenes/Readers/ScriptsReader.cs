@@ -30,6 +30,7 @@ sealed class ScriptsReader : PartReader
             Behaviour script;
             try { script = (Behaviour)Activator.CreateInstance(type)!; }
             catch (TargetInvocationException ex) { throw s.Fail($"{cls} could not be created: {ex.InnerException?.Message}"); }
+            v.Build.ScriptRead(script, obj, s);
             if (fields is { } fs)
                 foreach (var f in fs.Json.EnumerateObject()) FieldReader.Set(script, type, f.Name, fs.Member(f));
             // Attached after the whole tree exists, so required colliders fit the final sprites.
