@@ -79,19 +79,12 @@ public class CarriedServicesTests
         }
     }
 
-    public static TheoryData<int> Scenes()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < SceneIndex.Count; i++) data.Add(i);
-        return data;
-    }
-
     /// <summary>
     /// Started at any scene, then home and back again: every button binding and every object, part or script a
     /// script field refers to is on the stage, and a binding to a carried object reaches the live one.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(SceneFilesTests.Scenes), MemberType = typeof(SceneFilesTests))]
     public void After_coming_home_every_binding_and_reference_leads_to_a_live_object(int scene)
     {
         using var host = GameHost.Start(scene, mode: scene is 11 or 12 ? 2 : 1, shape: 1);

@@ -4,7 +4,7 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real mixing scene, headless, with the moves a child makes in it.</summary>
-sealed class MixingRun : IDisposable
+sealed class MixingRun : StationRun<Mixing>
 {
     public static readonly string[] Order =
     {
@@ -15,20 +15,7 @@ sealed class MixingRun : IDisposable
     /// <summary>A point well inside the bowl's box.</summary>
     public static readonly Vector2 Bowl = new(-0.05f, 0f);
 
-    public readonly GameHost Host;
-
-    public MixingRun(params string[] ads)
-    {
-        Host = GameHost.Start(SceneIndex.Mixing, ads: ads);
-        Host.Driver.Frame();
-    }
-
-    public PlayDriver D => Host.Driver;
-    public Stage Stage => Host.Stage;
-    public long Frame => Host.Runtime.Frame;
-    public Mixing Station => Stage.Find("Mixing").GetScript<Mixing>()!;
-    public StageObject O(string name) => Stage.Find(name);
-    public StageObject Arrow => O("Arrow");
+    public MixingRun(params string[] ads) : base(SceneIndex.Mixing, "Mixing", ads: ads) { }
 
     /// <summary>The one object that carries a drag handler now (none, or an error if there were two).</summary>
     public string? Holder => Stage.ScriptsOf<DragMixing>().Select(h => h.Object.Name).SingleOrDefault();
@@ -80,5 +67,4 @@ sealed class MixingRun : IDisposable
         Assert.InRange(Arrow.Position.Y, y - 0.2001f, y + 0.0001f);
     }
 
-    public void Dispose() => Host.Dispose();
 }

@@ -4,27 +4,13 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real oven scene, headless, with the moves a child makes in it.</summary>
-sealed class OvenRun : IDisposable
+sealed class OvenRun : StationRun<OvenScene>
 {
     /// <summary>A point well inside the oven's box.</summary>
     public static readonly Vector2 IntoOven = new(4.2f, 0.5f);
 
-    public static readonly string[] RateAlways = { "rate_events=0", "rate_launches=0", "rate_days=0" };
+    public OvenRun(int? shape = 1, params string[] ads) : base(SceneIndex.Oven, "OvenScene", mode: 1, shape: shape, ads: ads) { }
 
-    public readonly GameHost Host;
-
-    public OvenRun(int? shape = 1, params string[] ads)
-    {
-        Host = GameHost.Start(SceneIndex.Oven, mode: 1, shape: shape, ads: ads);
-        Host.Driver.Frame();
-    }
-
-    public PlayDriver D => Host.Driver;
-    public Stage Stage => Host.Stage;
-    public long Frame => Host.Runtime.Frame;
-    public OvenScene Station => Stage.Find("OvenScene").GetScript<OvenScene>()!;
-    public StageObject O(string name) => Stage.Find(name);
-    public StageObject Arrow => O("Arrow");
     public StageObject Door => O("OvenDoor");
     public Vector2 DoorPoint => Door.Sprite!.WorldBounds.Center;
 
@@ -125,5 +111,4 @@ sealed class OvenRun : IDisposable
 
     public float[] GroupAlphas(TrayGroup g) => new[] { O(g.Tin).Sprite!.Tint.A, O(g.Layer).Sprite!.Tint.A, O(g.Front).Sprite!.Tint.A };
 
-    public void Dispose() => Host.Dispose();
 }

@@ -4,7 +4,7 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real pouring scene, headless, with the moves a child makes in it.</summary>
-sealed class PouringRun : IDisposable
+sealed class PouringRun : StationRun<Pouring>
 {
     public static readonly Vector3 BowlHome = new(-2.29f, -1.125116f, 0);
     public static readonly Vector3 PourPoint = new(1.46f, 0.64f, 0);
@@ -14,24 +14,9 @@ sealed class PouringRun : IDisposable
     /// <summary>A point well inside the tray's box.</summary>
     public static readonly Vector2 Tray = new(3.4f, -0.2f);
 
-    /// <summary>Rate prompt rules that would let it show at once, if anything asked it to.</summary>
-    public static readonly string[] RateAlways = { "rate_events=0", "rate_launches=0", "rate_days=0" };
+    public PouringRun(int? shape = 1, params string[] ads) : base(SceneIndex.Pouring, "Pouring", mode: 1, shape: shape, ads: ads) { }
 
-    public readonly GameHost Host;
-
-    public PouringRun(int? shape = 1, params string[] ads)
-    {
-        Host = GameHost.Start(SceneIndex.Pouring, mode: 1, shape: shape, ads: ads);
-        Host.Driver.Frame();
-    }
-
-    public PlayDriver D => Host.Driver;
-    public Stage Stage => Host.Stage;
-    public long Frame => Host.Runtime.Frame;
-    public Pouring Station => Stage.Find("Pouring").GetScript<Pouring>()!;
-    public StageObject O(string name) => Stage.Find(name);
     public StageObject Bowl => O("Bowl");
-    public StageObject Arrow => O("Arrow");
     public DragPouring? Handler => Bowl.GetScript<DragPouring>();
 
     public int Yes => Host.Runtime.LogEntries.Count(e => e.Text == "yes");
@@ -84,5 +69,4 @@ sealed class PouringRun : IDisposable
     public static void Near(Vector3 expected, Vector3 actual, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: {actual} instead of {expected}");
 
-    public void Dispose() => Host.Dispose();
 }
