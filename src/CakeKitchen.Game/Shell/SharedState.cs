@@ -14,5 +14,6 @@ public static class SharedState
         BgSoundController.ResetShared();
         GameMode.ResetShared();
         ShapeSelect.ResetShared();
+        CreamDecoration.ResetShared();
     }
 }
