@@ -15,5 +15,6 @@ public static class SharedState
         GameMode.ResetShared();
         ShapeSelect.ResetShared();
         OvenScene.ResetShared();
+        CreamDecoration.ResetShared();
     }
 }

@@ -126,12 +126,68 @@ def layer_board():
     s.save("CreamDecoration/LayerBoard")
 
 
+def sprinkle_jar():
+    """A tall glass jar of rainbow sprinkles for the left end of the table, 1.6 x 2.5; its base sits 1.1
+    below the pivot. Opaque all over: the cream plate, gone out to the left, waits behind it."""
+    F = Frame(1.6, 2.5)
+    s = Svg("SprinkleJar", F.W, F.H)
+    s.drop_shadow(F.X(0), F.Y(-1.1), 72, 10)
+    glass = P("accent", "sky_light")
+    body = rrect(F.X(-0.62), F.Y(0.5), 124, 160, 22)
+    inside = rrect(F.X(-0.55), F.Y(0.38), 110, 141, 16)
+    s.path(body, lighter(glass, 0.55))
+    # the sprinkles: short round-ended sticks at a spread of angles, packed to the top of the glass
+    cols = [P("accent", k) for k in ("pink", "lemon", "mint", "sky", "lavender", "coral", "peach")]
+    sticks = []
+    seed = 7
+    for row in range(13):
+        for col in range(7):
+            seed = (seed * 1103515245 + 12345) % 2147483648
+            jx = ((seed >> 8) % 100) / 100 - 0.5
+            jy = ((seed >> 16) % 100) / 100 - 0.5
+            ang = (seed % 180)
+            x = -0.48 + col * 0.16 + jx * 0.07 + (0.08 if row % 2 else 0)
+            y = -0.98 + row * 0.11 + jy * 0.04
+            if x > 0.5:
+                continue
+            c = cols[(row * 3 + col * 2 + (seed >> 4)) % len(cols)]
+            dx, dy = 0.045 * math.cos(math.radians(ang)), 0.045 * math.sin(math.radians(ang))
+            sticks.append('<path d="M%s L%s" stroke="%s" stroke-width="7" stroke-linecap="round"/>' % (
+                F.p(x - dx, y - dy), F.p(x + dx, y + dy), c))
+    s.add('<g clip-path="%s">%s</g>' % (s.clip(inside), "".join(sticks)))
+    # the glass over them: a band of light at the left, a soft shade at the right, the outline
+    s.shape(body, "none", base=darker(glass, 0.25),
+            hl=[(rrect(F.X(-0.5), F.Y(0.36), 14, 128, 7), WHITE, 0.7), (rrect(F.X(-0.3), F.Y(0.36), 6, 60, 3), WHITE, 0.5)],
+            sh=[(rrect(F.X(0.42), F.Y(0.4), 16, 140, 8), darker(glass, 0.3), 0.35)])
+    # a label with a heart
+    lab = rrect(F.X(-0.36), F.Y(-0.18), 72, 46, 14)
+    s.shape(lab, WHITE, base=darker(P("kitchen", "cream_bg"), 0.1), sw=SW * 0.8)
+    heart = smooth_d([(F.X(0), F.Y(-0.54)), (F.X(-0.17), F.Y(-0.38)), (F.X(-0.15), F.Y(-0.27)), (F.X(-0.07), F.Y(-0.25)),
+                      (F.X(0), F.Y(-0.31)), (F.X(0.07), F.Y(-0.25)), (F.X(0.15), F.Y(-0.27)), (F.X(0.17), F.Y(-0.38))], tension=0.6)
+    s.shape(heart, P("accent", "pink"), base=P("accent", "pink"), sw=SW * 0.7,
+            hl=[(ellipse_d(F.X(-0.09), F.Y(-0.31), 4, 3), WHITE, 0.6)])
+    # the neck and a pink lid with a knob
+    pink = P("accent", "pink")
+    neck = rrect(F.X(-0.5), F.Y(0.62), 100, 14, 5)
+    s.shape(neck, lighter(glass, 0.3), base=darker(glass, 0.25))
+    lid = rrect(F.X(-0.6), F.Y(0.86), 120, 28, 10)
+    s.shape(lid, s.lin([(0, lighter(pink, 0.35)), (1, pink)], 0, 0, 0, 1), base=pink,
+            hl=[(rrect(F.X(-0.5), F.Y(0.82), 60, 6, 3), WHITE, 0.55)])
+    for i in range(1, 8):
+        x = -0.6 + i * 0.15
+        s.path("M%s L%s" % (F.p(x, 0.83), F.p(x, 0.61)), "none", darker(pink, 0.2), 3, op=0.5)
+    knob = ellipse_d(F.X(0), F.Y(0.94), 16, 10)
+    s.shape(knob, lighter(pink, 0.2), base=pink, hl=[(ellipse_d(F.X(-0.05), F.Y(0.97), 6, 3), WHITE, 0.6)])
+    s.save("CreamDecoration/SprinkleJar")
+
+
 def main():
     knife()
     knife_cream()
     cream_plate()
     cake_stand()
     layer_board()
+    sprinkle_jar()
 
 
 if __name__ == "__main__":

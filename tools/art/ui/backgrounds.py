@@ -162,7 +162,7 @@ def bg_oven():
 
 
 def bg_cream_apply():
-    """A table with a cloth and a cake stand in the centre (its top plate at world y -1.8)."""
+    """A table with a cloth, left clear: the cake stand is a prop of the scene that slides in."""
     doc = Doc(W, H, "m8")
     wall = S("accent.lavender_light", 0.55)
     doc.add(bk.wall_dots(doc, 0, 0, W, 620, wall, lighten(wall, 0.6), step=66, r=6, op=0.8))
@@ -172,7 +172,6 @@ def bg_cream_apply():
     doc.add(bk.picture(doc, 1240, 300, 130, 110, "whisk"))
     doc.add(bk.floor_boards(doc, 0, W, 900, H, S("kitchen.floor", 0.3), rows=2))
     doc.add(bk.table(doc, -20, W + 20, 580, S("accent.mint_light", 0.3), depth=230, hem=110, legs=False))
-    doc.add(bk.cake_stand(doc, 886, wy(-1.8), w=440))
     doc.add(vignette(doc))
     doc.save("Backgrounds/CreamApply")
     return "Backgrounds/CreamApply"
