@@ -42,7 +42,8 @@ public sealed class CreamMaking : ArrowStationScript
     static readonly Pour Sugar   = new("SugarBowl",   new(2.79f, -0.58f, 0),  (0.5f, 0.5f), new[] { ("SugarBowl", 3), ("SugarBowlFront", 5) },                                     c => c.CreamBowlD());
     static readonly Pour Cream   = new("CreamBowl",   new(4.54f, -0.61f, 0),  null,         new[] { ("CreamBowl", 3), ("CreamBowlFront", 5) },                                     c => c.ButterD());
     static readonly Pour Vanilla = new("VenilaBowl",  new(0.09f, -0.89f, 0),  null,         new[] { ("VenilaBowl", 3), ("VenelaBowlFront", 5) },                                   c => c.CheesePlateD());
-    static readonly Pour Cheese  = new("CheesePlate", new(3.41f, -1.93f, 0),  null,         new[] { ("CheesePlate", 8), ("cheez1", 9), ("cheez2", 10), ("cheez3", 9), ("cheez4", 9) }, c => c.MixerD());
+    // The plate's rim goes back to 11 as well: left at 52, it was drawn over the mixer carried past it.
+    static readonly Pour Cheese  = new("CheesePlate", new(3.41f, -1.93f, 0),  null,         new[] { ("CheesePlate", 8), ("cheez1", 9), ("cheez2", 10), ("cheez3", 9), ("cheez4", 9), ("CheeseBoulFront", 11) }, c => c.MixerD());
 
     /// <summary>Where each cheese piece lands in the bowl.</summary>
     static readonly Vector3[] CheeseInBowl =
