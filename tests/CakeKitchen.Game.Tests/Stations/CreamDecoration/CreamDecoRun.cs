@@ -4,7 +4,7 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real cream application scene, headless, with the moves a child makes in it.</summary>
-sealed class CreamRun : IDisposable
+sealed class CreamDecoRun : IDisposable
 {
     public static readonly Vector3 KnifeRest = new(-1.51f, -1.72f, 0);
     public static readonly Vector3 KnifeInPlate = new(-3.34f, -1.12f, 0);
@@ -27,7 +27,7 @@ sealed class CreamRun : IDisposable
 
     public readonly GameHost Host;
 
-    public CreamRun(int? shape = 1, params string[] ads)
+    public CreamDecoRun(int? shape = 1, params string[] ads)
     {
         Host = GameHost.Start(SceneIndex.CreamApplication, mode: 1, shape: shape, ads: ads);
         Host.Driver.Frame();

@@ -4,7 +4,7 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The knife's two strokes: into the cream plate, and to and fro over the layer.</summary>
-public class CreamKnifeTests
+public class CreamDecoKnifeTests
 {
     [Theory]
     [InlineData(-5.97f, -1f, false)]
@@ -17,7 +17,7 @@ public class CreamKnifeTests
     [InlineData(-4.5f, -0.3201f, true)]
     public void The_plate_box_is_strict_on_all_four_edges(float x, float y, bool arrives)
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
         run.WaitForKnife(spreading: false);
         var knife = run.Knife;
@@ -33,7 +33,7 @@ public class CreamKnifeTests
             return;
         }
         // Snapped into the cream at once, while the pointer is still down; the gate is closed behind it.
-        Assert.Equal(CreamRun.KnifeInPlate, knife.LocalPosition);
+        Assert.Equal(CreamDecoRun.KnifeInPlate, knife.LocalPosition);
         Assert.False(CreamDecoration.Knife1);
         Assert.False(CreamDecoration.Knife2);
         Assert.Equal(0f, run.Arrow.Sprite!.Tint.A);
@@ -56,7 +56,7 @@ public class CreamKnifeTests
     [InlineData(2.8f, -0.3001f, true)]
     public void The_layer_box_is_strict_on_all_four_edges(float x, float y, bool counts)
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         run.WaitForKnife(spreading: false);
         run.Dip();
         run.WaitForKnife(spreading: true);
@@ -83,18 +83,18 @@ public class CreamKnifeTests
     [InlineData("oAoAoA", 3)]                        // out and in again: each return is a move
     public void Each_counted_step_needs_a_move_and_holding_still_counts_nothing(string path, int steps)
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         run.WaitForKnife(spreading: false);
         run.Dip();
         run.WaitForKnife(spreading: true);
         run.PressKnife();
-        var last = CreamRun.StrokeA;
+        var last = CreamDecoRun.StrokeA;
         foreach (char c in path)
         {
             last = c switch
             {
-                'A' => CreamRun.StrokeA,
-                'B' => CreamRun.StrokeB,
+                'A' => CreamDecoRun.StrokeA,
+                'B' => CreamDecoRun.StrokeB,
                 '.' => last,
                 'o' => new Vector2(-1, 1.5f),
                 _ => new Vector2(1 + 0.3f * (c - '0'), -1.2f),
@@ -108,14 +108,14 @@ public class CreamKnifeTests
     [Fact]
     public void Released_while_spreading_the_knife_springs_back_and_keeps_its_handler_its_count_and_the_cream()
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
         run.WaitForKnife(spreading: false);
         run.Dip();
         run.WaitForKnife(spreading: true);
         var handler = run.KnifeHandler!;
         // Recorded when attached: where the glide left it, re-sorted.
-        Assert.Equal(CreamRun.KnifeDipped, handler.Pos);
+        Assert.Equal(CreamDecoRun.KnifeDipped, handler.Pos);
         Assert.Equal(7, handler.Sort);
         Assert.True(handler.stop);
 
@@ -137,7 +137,7 @@ public class CreamKnifeTests
         for (int k = 0; k <= 12; k++)
         {
             float e = Easing.Evaluate(Ease.OutBounce, k / 12f, 0.1f, 0.1f);
-            var expected = from + (CreamRun.KnifeDipped - from) * e;
+            var expected = from + (CreamDecoRun.KnifeDipped - from) * e;
             Assert.True(Vector3.Distance(expected, run.Knife.Position) < 1e-3f, $"frame {k}: {run.Knife.Position} instead of {expected}");
             d.Frame();
         }
@@ -158,12 +158,12 @@ public class CreamKnifeTests
     [InlineData(3)]
     public void Let_go_short_of_the_plate_the_knife_springs_back_to_its_rest_with_the_arrow_on_it(int layer)
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
         run.Cream(layer - 1);
         run.WaitForKnife(spreading: false);
         var handler = run.KnifeHandler!;
-        Assert.Equal(CreamRun.KnifeRest, handler.Pos);
+        Assert.Equal(CreamDecoRun.KnifeRest, handler.Pos);
         // In the first cycle the scene's order; later, what the press of the spreading before left.
         Assert.Equal(layer == 1 ? 7 : 50, handler.Sort);
 
@@ -175,7 +175,7 @@ public class CreamKnifeTests
         run.AssertArrowAt(-1.48f, -0.7f);
         Assert.Equal((handler.Sort, 8), (run.Order("knife"), run.Order("KnifeLayer")));
         d.Seconds(0.25f);
-        Assert.Equal(CreamRun.KnifeRest, run.Knife.Position);
+        Assert.Equal(CreamDecoRun.KnifeRest, run.Knife.Position);
         Assert.Same(handler, run.KnifeHandler);
         Assert.True(CreamDecoration.Knife1);
 
@@ -188,25 +188,25 @@ public class CreamKnifeTests
     [Fact]
     public void Dipped_the_knife_glides_to_its_rest_in_1_s_while_its_cream_fades_in_then_it_may_spread()
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
         run.WaitForKnife(spreading: false);
         run.PressKnife();
-        Assert.True(d.RunUntil(() => { d.Move(CreamRun.Plate); return run.KnifeHandler == null; }, 1f));
+        Assert.True(d.RunUntil(() => { d.Move(CreamDecoRun.Plate); return run.KnifeHandler == null; }, 1f));
         long dipped = run.Frame;
         d.Release();
         var cream = run.O("KnifeLayer");
         d.Seconds(0.5f);
         // Half way: the cream half shown (linear), the knife more than half way (OutQuad).
         Assert.Equal(0.5f, cream.Sprite!.Tint.A, 1);
-        var half = Vector3.Lerp(CreamRun.KnifeInPlate, CreamRun.KnifeDipped, Easing.Evaluate(Ease.OutQuad, 0.5f, 1.70158f, 0));
+        var half = Vector3.Lerp(CreamDecoRun.KnifeInPlate, CreamDecoRun.KnifeDipped, Easing.Evaluate(Ease.OutQuad, 0.5f, 1.70158f, 0));
         Assert.True(Vector3.Distance(half, run.Knife.LocalPosition) < 0.05f, $"{run.Knife.LocalPosition} instead of about {half}");
         Assert.Null(run.KnifeHandler);
         Assert.False(CreamDecoration.Knife2);
 
         Assert.True(d.RunUntil(() => run.KnifeHandler != null, 1f));
         Assert.InRange(run.Frame - dipped, d.FramesFor(1f), d.FramesFor(1f) + 3);
-        Assert.Equal(CreamRun.KnifeDipped, run.Knife.LocalPosition);
+        Assert.Equal(CreamDecoRun.KnifeDipped, run.Knife.LocalPosition);
         Assert.Equal(1f, cream.Sprite.Tint.A);
         Assert.Equal((7, 8), (run.Order("knife"), run.Order("KnifeLayer")));
         Assert.True(CreamDecoration.Knife2);
@@ -222,7 +222,7 @@ public class CreamKnifeTests
     [InlineData(3)]
     public void The_step_after_the_cream_is_full_praises_and_sends_the_knife_home_and_the_tray_out(int layer)
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
         run.Cream(layer - 1);
         run.WaitForKnife(spreading: false);
@@ -242,48 +242,48 @@ public class CreamKnifeTests
         long done = run.Frame;
 
         var tray = run.O("Tray" + layer);
-        Assert.True(d.RunUntil(() => tray.LocalPosition == CreamRun.TrayOut, 2f));
+        Assert.True(d.RunUntil(() => tray.LocalPosition == CreamDecoRun.TrayOut, 2f));
         Assert.InRange(run.Frame - done, d.FramesFor(1f) - 1, d.FramesFor(1f) + 2);
-        Assert.Equal(CreamRun.KnifeRest, run.Knife.LocalPosition);
+        Assert.Equal(CreamDecoRun.KnifeRest, run.Knife.LocalPosition);
         Assert.False(run.Knife.HasCollider);
         d.Frame();
-        Assert.Equal(layer == 3 ? 1 : layer + 1, CreamRun.N);
+        Assert.Equal(layer == 3 ? 1 : layer + 1, CreamDecoRun.N);
     }
 
     [Fact]
     public void Grabbed_again_while_it_springs_back_the_knife_follows_the_hand_and_goes_into_the_plate()
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
         run.WaitForKnife(spreading: false);
         run.PressKnife();
         d.Move(new Vector2(1f, 1f));
         d.Release();
         d.Frames(3);
-        var caught = CreamRun.Xy(run.Knife);
+        var caught = CreamDecoRun.Xy(run.Knife);
         d.Press(caught);
         d.Move(caught + new Vector2(0.1f, 0.1f));
         Assert.Equal(new Vector3(caught + new Vector2(0.1f, 0.1f), 0), run.Knife.Position);
-        d.Move(CreamRun.Plate);
+        d.Move(CreamDecoRun.Plate);
         Assert.Null(run.KnifeHandler);
         d.Release();
         d.Seconds(0.3f);
         Assert.Null(run.KnifeHandler);
-        Assert.True(run.Knife.LocalPosition.X < CreamRun.KnifeInPlate.X);   // gliding on to its rest, not back home
+        Assert.True(run.Knife.LocalPosition.X < CreamDecoRun.KnifeInPlate.X);   // gliding on to its rest, not back home
         run.WaitForKnife(spreading: true);
-        Assert.Equal(CreamRun.KnifeDipped, run.Knife.LocalPosition);
+        Assert.Equal(CreamDecoRun.KnifeDipped, run.Knife.LocalPosition);
     }
 
     [Fact]
     public void While_the_tray_comes_in_a_press_on_the_knife_held_through_its_arrival_takes_nothing()
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
-        d.Press(CreamRun.Xy(run.Knife));
+        d.Press(CreamDecoRun.Xy(run.Knife));
         Assert.True(d.RunUntil(() => run.KnifeHandler != null, 2f));
         // Attached in the tray's completion while the finger was already down: that press is not its own.
-        for (int i = 0; i < 20; i++) d.Move(Vector2.Lerp(CreamRun.Xy(run.Knife), CreamRun.Plate, i / 19f));
-        Assert.Equal(CreamRun.KnifeRest, run.Knife.Position);
+        for (int i = 0; i < 20; i++) d.Move(Vector2.Lerp(CreamDecoRun.Xy(run.Knife), CreamDecoRun.Plate, i / 19f));
+        Assert.Equal(CreamDecoRun.KnifeRest, run.Knife.Position);
         Assert.True(CreamDecoration.Knife1);
         d.Release();
         run.Dip();

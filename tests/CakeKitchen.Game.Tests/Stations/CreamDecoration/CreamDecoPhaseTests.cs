@@ -3,10 +3,10 @@ using System.Numerics;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The station's counter and knife gates through its three phases: creaming, stacking, done.</summary>
-public class CreamPhaseTests
+public class CreamDecoPhaseTests
 {
     /// <summary>What the scene shows at a moment: the counter, the two gates, and which object may be dragged.</summary>
-    static (int Counter, bool Knife1, bool Knife2, string? Draggable) Now(CreamRun run)
+    static (int Counter, bool Knife1, bool Knife2, string? Draggable) Now(CreamDecoRun run)
     {
         string? draggable = null;
         foreach (var name in new[] { "knife", "CakeBaked1", "CakeBaked2", "CakeBaked3" })
@@ -15,7 +15,7 @@ public class CreamPhaseTests
                 Assert.Null(draggable);   // never two at once
                 draggable = name;
             }
-        return (CreamRun.N, CreamDecoration.Knife1, CreamDecoration.Knife2, draggable);
+        return (CreamDecoRun.N, CreamDecoration.Knife1, CreamDecoration.Knife2, draggable);
     }
 
     [Theory]
@@ -24,7 +24,7 @@ public class CreamPhaseTests
     [InlineData(3)]
     public void The_counter_and_the_gates_follow_the_phases_and_one_object_at_most_is_draggable(int shape)
     {
-        using var run = new CreamRun(shape);
+        using var run = new CreamDecoRun(shape);
         var d = run.D;
         for (int n = 1; n <= 3; n++)
         {
@@ -38,7 +38,7 @@ public class CreamPhaseTests
             run.SpreadToTheEnd();
             d.Seconds(0.5f);
             Assert.Equal((n, false, false, (string?)null), Now(run));                      // knife and tray n leaving
-            Assert.True(d.RunUntil(() => CreamRun.N != n, 1f));
+            Assert.True(d.RunUntil(() => CreamDecoRun.N != n, 1f));
         }
         d.Seconds(0.5f);
         Assert.Equal((1, false, false, (string?)null), Now(run));                          // plate and knife out, the stand in

@@ -3,7 +3,7 @@ using CakeKitchen.Engine;
 
 namespace CakeKitchen.Game.Tests;
 
-public class CreamStartTests
+public class CreamDecoStartTests
 {
     [Theory]
     [InlineData(1, "1")]
@@ -12,7 +12,7 @@ public class CreamStartTests
     [InlineData(null, "1")]    // started straight at this scene: no shape chosen, the rectangle
     public void The_nine_layer_pictures_are_of_the_chosen_shape(int? shape, string drawn)
     {
-        using var run = new CreamRun(shape);
+        using var run = new CreamDecoRun(shape);
         for (int n = 1; n <= 3; n++)
         {
             Assert.Equal("CreamDecoration/Cake" + drawn, run.O("CakeBaked" + n).Sprite!.Image);
@@ -24,10 +24,10 @@ public class CreamStartTests
     [Fact]
     public void The_scene_starts_with_the_first_tray_sliding_in_and_the_knife_waiting_for_it()
     {
-        using var run = new CreamRun();
+        using var run = new CreamDecoRun();
         var d = run.D;
         var station = run.Station;
-        Assert.Equal(1, CreamRun.N);
+        Assert.Equal(1, CreamDecoRun.N);
         Assert.False(CreamDecoration.Knife1);
         Assert.False(CreamDecoration.Knife2);
         Assert.False(station.isOk);
@@ -46,23 +46,23 @@ public class CreamStartTests
         // 1 s OutElastic; the knife's turn comes in the frame after the slide completes.
         Assert.True(d.RunUntil(() => run.KnifeHandler != null, 1.5f));
         Assert.InRange(run.Frame, d.FramesFor(1f), d.FramesFor(1f) + 3);
-        Assert.Equal(CreamRun.TrayIn, run.O("Tray1").LocalPosition);
-        Assert.Equal(CreamRun.TrayStart, run.O("Tray2").LocalPosition);
-        Assert.Equal(CreamRun.TrayStart, run.O("Tray3").LocalPosition);
+        Assert.Equal(CreamDecoRun.TrayIn, run.O("Tray1").LocalPosition);
+        Assert.Equal(CreamDecoRun.TrayStart, run.O("Tray2").LocalPosition);
+        Assert.Equal(CreamDecoRun.TrayStart, run.O("Tray3").LocalPosition);
         Assert.True(CreamDecoration.Knife1);
         Assert.False(CreamDecoration.Knife2);
         d.Frame();
         run.AssertArrowAt(-1.48f, -0.7f);
         Assert.True(run.Knife.HasCollider);
         Assert.Equal(7, run.KnifeHandler!.Sort);
-        Assert.Equal(CreamRun.KnifeRest, run.KnifeHandler.Pos);
+        Assert.Equal(CreamDecoRun.KnifeRest, run.KnifeHandler.Pos);
         Assert.Equal((0, 0, Vector3.Zero), (run.KnifeHandler.flag1, run.KnifeHandler.flag2, run.KnifeHandler.cpos));
     }
 
     [Fact]
     public void Each_start_asks_for_an_interstitial_and_nothing_in_the_scene_touches_the_rate_prompt()
     {
-        using var run = new CreamRun(1, [.. CreamRun.RateAlways, "close=tap"]);
+        using var run = new CreamDecoRun(1, [.. CreamDecoRun.RateAlways, "close=tap"]);
         var d = run.D;
         var net = run.Host.Runtime.Service<OfflineAdNetwork>();
         var rate = RatePrompt.Of(run.Host.Runtime)!;
@@ -87,11 +87,11 @@ public class CreamStartTests
     [Fact]
     public void Every_start_puts_the_counter_the_bar_the_Next_button_the_cream_and_the_pictures_back()
     {
-        using var run = new CreamRun(2);
+        using var run = new CreamDecoRun(2);
         var d = run.D;
         run.Cream(3);
         run.Stack(3);
-        Assert.Equal(4, CreamRun.N);
+        Assert.Equal(4, CreamDecoRun.N);
         d.Tap("NextBtn");
         Assert.True(run.Station.isOk);
         Assert.True(run.O("Loading").Shown);
@@ -101,7 +101,7 @@ public class CreamStartTests
         run.Host.Runtime.RequestLoad(SceneIndex.CreamApplication);
         d.Frames(2);
         var station = run.Station;
-        Assert.Equal(1, CreamRun.N);
+        Assert.Equal(1, CreamDecoRun.N);
         Assert.False(CreamDecoration.Knife1);
         Assert.False(CreamDecoration.Knife2);
         Assert.False(station.isOk);
@@ -115,7 +115,7 @@ public class CreamStartTests
             Assert.Equal(0f, run.Alpha("CakeSetCream" + n));
             Assert.Equal(1f, run.Alpha("CakeBaked" + n));
         }
-        Assert.Equal(CreamRun.KnifeRest, run.Knife.Position);
+        Assert.Equal(CreamDecoRun.KnifeRest, run.Knife.Position);
         run.WaitForKnife(spreading: false);
         run.AssertArrowAt(-1.48f, -0.7f);
         // The old bar went with its scene.

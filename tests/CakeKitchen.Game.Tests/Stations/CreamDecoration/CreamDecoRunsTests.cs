@@ -1,7 +1,7 @@
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The scene played from the command line: by object names from a script, and by the bot, for every shape.</summary>
-public class CreamRunsTests
+public class CreamDecoRunsTests
 {
     [Theory]
     [InlineData(1)]
