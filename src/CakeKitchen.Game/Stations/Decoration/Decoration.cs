@@ -87,10 +87,22 @@ public sealed class Decoration : StationScript
             Find("HighlightCakeS" + n).Sprite!.Image = "Decoration/HighlightCakeS" + LayerShape;
             Find("BorderDecorations" + n).Sprite!.Tint = Clear;
         }
+        ShowShapeOnBorderButtons();
         foreach (var (panel, _) in Categories) panel.SetActive(false);
         for (int i = 0; i < CakeColors.Length; i++) CakeColors[i] = new Color4(CakeColors[i].R, CakeColors[i].G, CakeColors[i].B, 1);
         Find("CakeS").Animator!.Play("CakeDecoBtnAnim0");
         ShowDescription();
+    }
+
+    /// <summary>The border buttons show the patterns as they go round the chosen shape.</summary>
+    void ShowShapeOnBorderButtons()
+    {
+        foreach (var slot in CakeDecoration.Children)
+        {
+            if (slot.Button is not { } b || b.Bindings.Count == 0 || b.Bindings[0].Argument is not { } number) continue;
+            if (b.Bindings[0].Routine != nameof(CakeBorderDecorationBtn) || slot.ChildCount == 0) continue;
+            if (BorderImage(number) is { } image) slot.GetChild(0).Sprite!.Image = image;
+        }
     }
 
     /// <summary>

@@ -208,3 +208,31 @@ public class DecorationPanelTests
         Assert.True(run.O(prefix + 1).Button!.Enabled);   // the others stay locked
     }
 }
+
+public class DecorationHintTests
+{
+    [Fact]
+    public void In_the_challenge_the_hint_button_shows_the_hint_and_the_close_button_hides_it()
+    {
+        using var run = new DecorationRun(mode: 2);
+        Assert.Null(run.Stage.TryFind("HintBox"));
+        Assert.Null(run.Stage.TryFind("HintBg"));
+        Assert.Equal(1, run.Alpha("HintBtn"));
+        run.Tap("HintBtn");
+        Assert.NotNull(run.Stage.TryFind("HintBox"));
+        Assert.NotNull(run.Stage.TryFind("HintBg"));
+        run.Tap("CrossBtn");
+        Assert.Null(run.Stage.TryFind("HintBox"));
+        Assert.Null(run.Stage.TryFind("HintBg"));
+        run.Tap("HintBtn");
+        Assert.NotNull(run.Stage.TryFind("HintBox"));
+    }
+
+    [Fact]
+    public void Free_style_hint_button_does_nothing()
+    {
+        using var run = new DecorationRun(mode: 1);
+        run.Tap("HintBtn");
+        Assert.Null(run.Stage.TryFind("HintBox"));
+    }
+}

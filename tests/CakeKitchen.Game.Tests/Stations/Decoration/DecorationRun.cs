@@ -8,9 +8,9 @@ sealed class DecorationRun : IDisposable
 {
     public readonly GameHost Host;
 
-    public DecorationRun(int? shape = 1, int mode = 1, params string[] ads)
+    public DecorationRun(int? shape = 1, int mode = 1, string? dataDir = null, params string[] ads)
     {
-        Host = GameHost.Start(SceneIndex.Decoration, mode: mode, shape: shape, ads: ads);
+        Host = GameHost.Start(SceneIndex.Decoration, mode: mode, shape: shape, dataDir: dataDir, ads: ads);
         Host.Driver.Frame();
     }
 
