@@ -236,3 +236,35 @@ public class DecorationHintTests
         Assert.Null(run.Stage.TryFind("HintBox"));
     }
 }
+
+public class DecorationOrderCakeTests
+{
+    [Fact]
+    public void The_order_cake_goes_hidden_into_the_hint_box_before_the_player_cake_is_set_up()
+    {
+        using var host = GameHost.Start(SceneIndex.ShapeSelectionChallenge, mode: 2, shape: 2);
+        host.Driver.Frame();
+        // An order cake as the order scene carries it: parts named as the player's cake's.
+        var order = new StageObject(OrderCake.Name);
+        host.Stage.Add(order);
+        var layer = new StageObject("CreamCake1");
+        host.Stage.Add(layer, order);
+        layer.AddSprite("CreamDecoration/CreamCake1");
+        host.Stage.MarkCarried(order);
+        host.Runtime.RequestLoad(SceneIndex.Decoration);
+        Assert.True(host.Driver.UntilScene(SceneIndex.Decoration, 5f));
+        host.Driver.Frames(2);
+
+        var box = host.Stage.FindAny("HintBox")!;
+        Assert.Same(box, order.Parent);
+        Assert.Equal(new Vector3(3.68f, 0.2f, 0), order.LocalPosition);
+        Assert.Equal(new Vector3(0.87f, 0.87f, 0.87f), order.LocalScale);
+        Assert.False(order.Shown);
+        // The shape's images went onto the player's layers, not onto the order's.
+        Assert.Equal("CreamDecoration/CreamCake1", layer.Sprite!.Image);
+        Assert.Equal("CreamDecoration/CreamCake2", host.Stage.Find("CreamCake1").Sprite!.Image);
+        host.Driver.Tap("HintBtn");
+        host.Driver.Frame();
+        Assert.True(order.Shown);
+    }
+}
