@@ -46,12 +46,14 @@ sealed class LookupCheck
         }
         if (_order.Count == 0) return;
 
+        var carriedIn = build.Loader.Scripts.CarriedInNames;
         var live = stage.Roots;
-        for (int i = 0; i < live.Count; i++) Walk(_names, live[i]);
+        // What the registry says scripts carry in is theirs to put away on start (an order cake shown as a
+        // hint holds parts named as the scene's own): its parts are there, but never the second shown one.
+        for (int i = 0; i < live.Count; i++) Walk(_names, live[i], !(live[i].Carried && carriedIn.Contains(live[i].Name)));
         for (int i = 0; i < built.Count; i++)
             if (!GivesWay(built[i], live)) Walk(_names, built[i]);
 
-        var carriedIn = build.Loader.Scripts.CarriedInNames;
         foreach (var n in _order)
         {
             var f = _names[n];
@@ -76,19 +78,19 @@ sealed class LookupCheck
         return false;
     }
 
-    static void Walk(Dictionary<string, Found> names, StageObject o)
+    static void Walk(Dictionary<string, Found> names, StageObject o, bool shownCounts = true)
     {
         if (o.PendingDestroy || o.Destroyed) return;
-        Count(names, o);
-        for (int i = 0; i < o.ChildCount; i++) Walk(names, o.GetChild(i));
+        Count(names, o, shownCounts);
+        for (int i = 0; i < o.ChildCount; i++) Walk(names, o.GetChild(i), shownCounts);
     }
 
-    static void Count(Dictionary<string, Found> names, StageObject o)
+    static void Count(Dictionary<string, Found> names, StageObject o, bool shownCounts)
     {
         ref var f = ref CollectionsMarshal.GetValueRefOrNullRef(names, o.Name);
         if (Unsafe.IsNullRef(ref f)) return;
         f.Any = true;
-        if (f.SecondShown != null || !o.Shown) return;
+        if (f.SecondShown != null || !o.Shown || !shownCounts) return;
         if (f.FirstShown == null) f.FirstShown = o;
         else f.SecondShown = o;
     }

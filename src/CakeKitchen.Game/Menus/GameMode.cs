@@ -28,6 +28,7 @@ public sealed class GameMode : TransitionController
     protected override void Start()
     {
         OrderCake.RemoveLeftover(Stage);
+        PlayerCake.RemoveLeftover(Stage);
         Camera.Aspect = CameraAspect;
         LevelBackStop = true;
         StartTransitionScene();

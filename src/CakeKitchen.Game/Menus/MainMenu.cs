@@ -16,6 +16,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Start()
     {
+        PlayerCake.RemoveLeftover(Stage);
         Camera.Aspect = TransitionController.CameraAspect;
         CallLater(nameof(ShowBannerAds), 0.5f);
         MainBtnsObject.SetActive(false);

@@ -16,5 +16,7 @@ public static class SharedState
         ShapeSelect.ResetShared();
         OvenScene.ResetShared();
         CreamDecoration.ResetShared();
+        Decoration.ResetShared();
+        UiSelection.ResetShared();
     }
 }

@@ -154,6 +154,26 @@ public class SceneFileTests : IDisposable
         Assert.Contains("two shown objects are named \"Milk\"", e.Message);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_parts_of_what_scripts_carry_in_never_count_as_a_second_shown_object(bool declared)
+    {
+        // Scene 0 carries a pantry holding its own "Milk"; scene 1 has a "Milk" of its own. Declared as carried
+        // in by scripts, the pantry is theirs to put away on start; undeclared, the lookup could get either.
+        var registry = TestScripts.Registry().Register(typeof(SampleLookup));
+        if (declared) registry.CarriedIn("Pantry");
+        var rt = LoadTable(registry,
+            """{"objects": [{"name": "Pantry", "carried": true, "children": [{"name": "Milk"}]}, %SLOTS%, {"name": "Logic", "scripts": ["SampleLookup"]}]}""",
+            """{"objects": [{"name": "Milk"}, %SLOTS%, {"name": "Logic", "scripts": ["SampleLookup"]}]}""");
+        if (declared)
+        {
+            rt.LoadNow(1);
+            Assert.Equal(2, rt.Stage.FindAllAny("Milk").Count());
+        }
+        else Assert.Contains("two shown objects are named \"Milk\"", Assert.Throws<SceneFileException>(() => rt.LoadNow(1)).Message);
+    }
+
     [Fact]
     public void The_scene_table_names_itself_for_a_key_given_twice()
     {

@@ -1,0 +1,64 @@
+using System.Numerics;
+using CakeKitchen.Engine;
+
+namespace CakeKitchen.Game.Tests;
+
+/// <summary>The real decoration scene, headless, with the taps and drags a child makes in it.</summary>
+sealed class DecorationRun : IDisposable
+{
+    public readonly GameHost Host;
+
+    public DecorationRun(int? shape = 1, int mode = 1, string? dataDir = null, params string[] ads)
+    {
+        Host = GameHost.Start(SceneIndex.Decoration, mode: mode, shape: shape, dataDir: dataDir, ads: ads);
+        Host.Driver.Frame();
+    }
+
+    public PlayDriver D => Host.Driver;
+    public Stage Stage => Host.Stage;
+    public Decoration Station => Stage.Find("Decoration").GetScript<Decoration>()!;
+    public StageObject O(string name) => Stage.Find(name);
+    public float Alpha(string name) => O(name).Sprite!.Tint.A;
+
+    public void Open(int category)
+    {
+        D.Tap("CategoryBtn" + category);
+        D.Frames(2);
+    }
+
+    public void Tap(string name)
+    {
+        D.Tap(name);
+        D.Frames(2);
+    }
+
+    /// <summary>
+    /// Taps layer n on its side, below its top face: each upper layer stands over the top face of the one
+    /// below it and takes the taps there.
+    /// </summary>
+    public void TapLayer(int n)
+    {
+        var layer = O("CreamCake" + n);
+        D.Tap(new Vector2(layer.Position.X, layer.Position.Y - 0.6f * layer.LossyScale.Y));
+        D.Frames(2);
+    }
+
+    /// <summary>Chooses free decoration n (category 3), then the frame in which its handlers start.</summary>
+    public void ChooseFree(int n)
+    {
+        Open(3);
+        Tap("CakeOtherDecoraItem" + n);
+    }
+
+    /// <summary>Drags the free decoration by its centre so that its pivot lands on the point.</summary>
+    public void MovePivotTo(Vector2 to)
+    {
+        var at = O("DragableDecoration").Position;
+        D.DragFrom(new Vector2(at.X, at.Y), to, 0.3f);
+        D.Frames(2);
+    }
+
+    public static Vector2 Xy(StageObject o) => new(o.Position.X, o.Position.Y);
+
+    public void Dispose() => Host.Dispose();
+}
