@@ -4,7 +4,7 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real cream application scene, headless, with the moves a child makes in it.</summary>
-sealed class CreamDecoRun : IDisposable
+sealed class CreamDecoRun : StationRun<CreamDecoration>
 {
     public static readonly Vector3 KnifeRest = new(-1.51f, -1.72f, 0);
     public static readonly Vector3 KnifeInPlate = new(-3.34f, -1.12f, 0);
@@ -22,24 +22,9 @@ sealed class CreamDecoRun : IDisposable
     /// <summary>Two points well inside the spreading box: a stroke goes from one to the other.</summary>
     public static readonly Vector2 StrokeA = new(1.8f, -1.3f), StrokeB = new(3.8f, -1.0f);
 
-    /// <summary>Rate prompt rules that would let it show at once, if anything asked it to.</summary>
-    public static readonly string[] RateAlways = { "rate_events=0", "rate_launches=0", "rate_days=0" };
+    public CreamDecoRun(int? shape = 1, params string[] ads) : base(SceneIndex.CreamApplication, "CreamDecoration", mode: 1, shape: shape, ads: ads) { }
 
-    public readonly GameHost Host;
-
-    public CreamDecoRun(int? shape = 1, params string[] ads)
-    {
-        Host = GameHost.Start(SceneIndex.CreamApplication, mode: 1, shape: shape, ads: ads);
-        Host.Driver.Frame();
-    }
-
-    public PlayDriver D => Host.Driver;
-    public Stage Stage => Host.Stage;
-    public long Frame => Host.Runtime.Frame;
-    public CreamDecoration Station => Stage.Find("CreamDecoration").GetScript<CreamDecoration>()!;
-    public StageObject O(string name) => Stage.Find(name);
     public StageObject Knife => O("knife");
-    public StageObject Arrow => O("Arrow");
     public static int N => CreamDecoration.TrayCounter;
     public CreamDecorationDrag? KnifeHandler => Knife.GetScript<CreamDecorationDrag>();
     public CreamDecorationDrag? LayerHandler(int n) => O("CakeBaked" + n).GetScript<CreamDecorationDrag>();
@@ -132,5 +117,4 @@ sealed class CreamDecoRun : IDisposable
     public static void Near(Vector3 expected, Vector3 actual, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: {actual} instead of {expected}");
 
-    public void Dispose() => Host.Dispose();
 }

@@ -190,17 +190,6 @@ public class CreamMixerTests
         var d = run.D;
         run.PlayToNext();
         Assert.False(run.Station.isOk);
-        d.Tap("NextBtn");
-        long tapped = run.Frame;
-        Assert.True(run.Station.isOk);
-        Assert.True(run.O("Loading").Shown);
-        d.Seconds(2);
-        run.Station.NextScene();     // again while it fills: the bar goes on, it does not restart
-        int loadsBefore = run.Host.Runtime.SceneHistory.Count;
-        Assert.True(d.UntilScene(SceneIndex.CreamApplication, 10f));
-        var load = Assert.Single(run.Host.Runtime.SceneHistory.Skip(loadsBefore));
-        Assert.Equal(SceneIndex.CreamApplication, load.Scene);
-        // (6.13 - 0.55) at one unit a second is 334.8 frames of growth; the switch comes the frame after.
-        Assert.Equal(335, load.Frame - tapped);
+        run.AssertNextLoads(SceneIndex.CreamApplication, () => run.Station.NextScene());
     }
 }

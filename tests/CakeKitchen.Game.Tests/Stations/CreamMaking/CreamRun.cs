@@ -4,33 +4,14 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real cream making scene, headless, with the moves a child makes in it.</summary>
-sealed class CreamRun : IDisposable
+sealed class CreamRun : StationRun<CreamMaking>
 {
     public static readonly string[] Order = { "SugarBowl", "CreamBowl", "ButterLayer", "VenilaBowl", "CheesePlate", "Mixture" };
 
     /// <summary>A point well inside the big bowl's box.</summary>
     public static readonly Vector2 Bowl = new(-3.2f, 0f);
 
-    /// <summary>Rate prompt rules that would let it show at once, if anything asked it to.</summary>
-    public static readonly string[] RateAlways = { "rate_events=0", "rate_launches=0", "rate_days=0" };
-
-    public readonly GameHost Host;
-
-    public CreamRun(int? shape = 1, params string[] ads)
-    {
-        Host = GameHost.Start(SceneIndex.CreamMaking, mode: 1, shape: shape, ads: ads);
-        D = Host.Driver;
-        D.Frame();
-    }
-
-    /// <summary>The driver; a test may swap in one with another frame time.</summary>
-    public PlayDriver D { get; set; }
-
-    public Stage Stage => Host.Stage;
-    public long Frame => Host.Runtime.Frame;
-    public CreamMaking Station => Stage.Find("CreamMaking").GetScript<CreamMaking>()!;
-    public StageObject O(string name) => Stage.Find(name);
-    public StageObject Arrow => O("Arrow");
+    public CreamRun(int? shape = 1, params string[] ads) : base(SceneIndex.CreamMaking, "CreamMaking", mode: 1, shape: shape, ads: ads) { }
 
     /// <summary>The one object that carries a drag handler now (none, or an error if there were two).</summary>
     public string? Holder => Stage.ScriptsOf<CreamDrag>().Where(h => !h.PendingRemoval).Select(h => h.Object.Name).SingleOrDefault();
@@ -106,5 +87,4 @@ sealed class CreamRun : IDisposable
 
     public static bool TurnedTo(StageObject o, float z) => MathF.Abs(Euler.DeltaAngle(o.EulerAngles.Z, z)) < 1e-3f;
 
-    public void Dispose() => Host.Dispose();
 }

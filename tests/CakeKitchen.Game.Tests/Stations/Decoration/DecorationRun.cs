@@ -4,20 +4,12 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real decoration scene, headless, with the taps and drags a child makes in it.</summary>
-sealed class DecorationRun : IDisposable
+sealed class DecorationRun : StationRun<Decoration>
 {
-    public readonly GameHost Host;
 
     public DecorationRun(int? shape = 1, int mode = 1, string? dataDir = null, params string[] ads)
-    {
-        Host = GameHost.Start(SceneIndex.Decoration, mode: mode, shape: shape, dataDir: dataDir, ads: ads);
-        Host.Driver.Frame();
-    }
+        : base(SceneIndex.Decoration, "Decoration", mode: mode, shape: shape, ads: ads, dataDir: dataDir) { }
 
-    public PlayDriver D => Host.Driver;
-    public Stage Stage => Host.Stage;
-    public Decoration Station => Stage.Find("Decoration").GetScript<Decoration>()!;
-    public StageObject O(string name) => Stage.Find(name);
     public float Alpha(string name) => O(name).Sprite!.Tint.A;
 
     public void Open(int category)
@@ -60,5 +52,4 @@ sealed class DecorationRun : IDisposable
 
     public static Vector2 Xy(StageObject o) => new(o.Position.X, o.Position.Y);
 
-    public void Dispose() => Host.Dispose();
 }
