@@ -4,7 +4,7 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real cream making scene, headless, with the moves a child makes in it.</summary>
-sealed class CreamRun : StationRun<CreamMaking>
+sealed class CreamRun : BowlTurnsRun<CreamMaking>
 {
     public static readonly string[] Order = { "SugarBowl", "CreamBowl", "ButterLayer", "VenilaBowl", "CheesePlate", "Mixture" };
 
@@ -13,31 +13,12 @@ sealed class CreamRun : StationRun<CreamMaking>
 
     public CreamRun(int? shape = 1, params string[] ads) : base(SceneIndex.CreamMaking, "CreamMaking", mode: 1, shape: shape, ads: ads) { }
 
-    /// <summary>The one object that carries a drag handler now (none, or an error if there were two).</summary>
-    public string? Holder => Stage.ScriptsOf<CreamDrag>().Where(h => !h.PendingRemoval).Select(h => h.Object.Name).SingleOrDefault();
+    protected override IReadOnlyList<string> Turns => Order;
+    protected override Vector2 Target => Bowl;
+
+    public override string? Holder => Stage.ScriptsOf<CreamDrag>().Where(h => !h.PendingRemoval).Select(h => h.Object.Name).SingleOrDefault();
 
     public CreamDrag? Handler(string name) => O(name).GetScript<CreamDrag>();
-
-    /// <summary>Waits until it is the object's turn, plus the frame in which its new handler starts.</summary>
-    public void WaitForTurn(string name, float timeout = 15f)
-    {
-        Assert.True(D.RunUntil(() => Holder == name, timeout), $"\"{name}\" never became draggable (holder: {Holder ?? "none"})");
-        D.Frame();
-    }
-
-    /// <summary>Plays every step before the object's turn.</summary>
-    public void PlayTo(string name)
-    {
-        foreach (var n in Order)
-        {
-            WaitForTurn(n);
-            if (n == name) return;
-            DragIn(n);
-        }
-        throw new ArgumentException(name);
-    }
-
-    public void DragIn(string name) => D.Drag(name, Bowl, 0.3f);
 
     /// <summary>Presses the object at its centre and moves it, one frame a step, until it arrives.</summary>
     public long HoldIn(string name)

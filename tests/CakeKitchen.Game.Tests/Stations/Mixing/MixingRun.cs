@@ -4,7 +4,7 @@ using CakeKitchen.Engine;
 namespace CakeKitchen.Game.Tests;
 
 /// <summary>The real mixing scene, headless, with the moves a child makes in it.</summary>
-sealed class MixingRun : StationRun<Mixing>
+sealed class MixingRun : BowlTurnsRun<Mixing>
 {
     public static readonly string[] Order =
     {
@@ -17,31 +17,12 @@ sealed class MixingRun : StationRun<Mixing>
 
     public MixingRun(params string[] ads) : base(SceneIndex.Mixing, "Mixing", ads: ads) { }
 
-    /// <summary>The one object that carries a drag handler now (none, or an error if there were two).</summary>
-    public string? Holder => Stage.ScriptsOf<DragMixing>().Select(h => h.Object.Name).SingleOrDefault();
+    protected override IReadOnlyList<string> Turns => Order;
+    protected override Vector2 Target => Bowl;
+
+    public override string? Holder => Stage.ScriptsOf<DragMixing>().Select(h => h.Object.Name).SingleOrDefault();
 
     public DragMixing Handler(string name) => O(name).GetScript<DragMixing>()!;
-
-    /// <summary>Waits until it is the object's turn, plus the frame in which its new handler starts.</summary>
-    public void WaitForTurn(string name, float timeout = 15f)
-    {
-        Assert.True(D.RunUntil(() => Holder == name, timeout), $"\"{name}\" never became draggable (holder: {Holder ?? "none"})");
-        D.Frame();
-    }
-
-    /// <summary>Plays every step before the object's turn.</summary>
-    public void PlayTo(string name)
-    {
-        foreach (var n in Order)
-        {
-            WaitForTurn(n);
-            if (n == name) return;
-            DragIn(n);
-        }
-        throw new ArgumentException(name);
-    }
-
-    public void DragIn(string name) => D.Drag(name, Bowl, 0.3f);
 
     /// <summary>Plays everything, the mixer's tap included, until the Next button shows.</summary>
     public void PlayToNext()
