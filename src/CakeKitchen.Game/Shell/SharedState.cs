@@ -18,5 +18,6 @@ public static class SharedState
         CreamDecoration.ResetShared();
         Decoration.ResetShared();
         UiSelection.ResetShared();
+        CustomerOrder.ResetShared();
     }
 }
