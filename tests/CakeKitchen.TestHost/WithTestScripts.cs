@@ -10,6 +10,6 @@ sealed class WithTestScripts(IGame inner) : IGame
     public ScriptRegistry CreateRegistry() => TestScripts.AddTo(inner.CreateRegistry());
     public void Configure(GameSession session) => inner.Configure(session);
     public void Boot(GameSession session, int scene) => inner.Boot(session, scene);
-    public IAutoplayBot CreateBot(string road) => inner.CreateBot(road);
+    public IAutoplayBot CreateBot(string road, int rounds) => inner.CreateBot(road, rounds);
     public void Shutdown(GameSession session) => inner.Shutdown(session);
 }

@@ -135,7 +135,7 @@ public sealed class GameSession : IDisposable
                 }
                 else if (Options.Autoplay != null)
                 {
-                    Game.CreateBot(Options.Autoplay).Play(driver);
+                    Game.CreateBot(Options.Autoplay, Options.Rounds).Play(driver);
                 }
                 else if (Options.Frames == null && Options.UntilScene == null)
                 {
@@ -175,7 +175,7 @@ public sealed class GameSession : IDisposable
             var report = monkey.Run(driver, events);
             Runtime.Log($"monkey: {report.Events} events over {report.Frames} frames, scenes {string.Join(' ', report.ScenesVisited)}");
             driver.Frames(2);
-            Game.CreateBot(Options.Autoplay ?? "").Play(driver);
+            Game.CreateBot(Options.Autoplay ?? "", Options.Rounds).Play(driver);
             Runtime.Log(Summary("the bot finished the road"));
         }
         catch (RunEndedException e)

@@ -11,8 +11,11 @@ public interface IGame
     void Configure(GameSession session);
     /// <summary>Loads the first scene (scene N may need what scene 0 carries).</summary>
     void Boot(GameSession session, int scene);
-    /// <summary>The bot for --autoplay; road is "freestyle", "challenge" or "" (the stored choice).</summary>
-    IAutoplayBot CreateBot(string road);
+    /// <summary>
+    /// The bot for --autoplay; road is "freestyle", "challenge", "challenge-lose" or "" (the stored choice);
+    /// it plays that many rounds, each to the final scene.
+    /// </summary>
+    IAutoplayBot CreateBot(string road, int rounds);
     /// <summary>Called when the session ends, to let services stop their threads.</summary>
     void Shutdown(GameSession session);
 }

@@ -15,6 +15,8 @@ public sealed class RunOptions
     public int? UntilScene { get; set; }
     public string? ScriptFile { get; set; }
     public string? Autoplay { get; set; }
+    /// <summary>--rounds N: games the bot plays one after the other, leaving each result by Home or Replay in turn.</summary>
+    public int Rounds { get; set; } = 1;
     /// <summary>--monkey N: N random events, then the bot finishes the road.</summary>
     public int? Monkey { get; set; }
     public string? DumpStageFile { get; set; }
@@ -42,8 +44,12 @@ public sealed class RunOptions
           --frames N            stop after N frames
           --until-scene N       stop once scene N has run its first frame
           --script FILE         run commands from FILE, one a line, in simulated time (below)
-          --autoplay [freestyle|challenge]
-                                the bot plays: drags what must be dragged, taps what must be tapped, presses Next
+          --autoplay [freestyle|challenge|challenge-lose]
+                                the bot plays: drags what must be dragged, taps what must be tapped, presses Next;
+                                in the challenge it copies the order and wins, with challenge-lose it changes one
+                                item and loses
+          --rounds N            the bot plays N games (default 1): from each result but the last it goes on by
+                                Home (to the main menu) and Replay (to the game mode) in turn
           --monkey N            N random events (taps, long presses, drags, the back key) over whatever runs,
                                 then the bot finishes the road (--autoplay picks it); with --seed, repeatable
           --dump-stage FILE     on exit, write the stage as JSON (one entry per object, in stage order)
@@ -73,7 +79,7 @@ public sealed class RunOptions
         Times are seconds of simulated time, from 0 to 3600; until-scene takes a scene of the scene table.
 
         A run ends at the first of: the script's last command, --frames, --until-scene, the bot reaching the
-        final scene, or the game quitting. A window run without any of them plays until the window is closed.
+        final scene (of its last round), or the game quitting. A window run without any of them plays until the window is closed.
         Exit codes: 0 success, 1 a script or the game threw (the stack is in the log), 2 bad arguments or input files,
         or a file to write that cannot be written.
         """;
@@ -111,11 +117,13 @@ public sealed class RunOptions
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         var v = args[++i];
-                        if (v is not ("freestyle" or "challenge")) throw new UsageException($"--autoplay takes freestyle or challenge, not \"{v}\"");
+                        if (v is not ("freestyle" or "challenge" or "challenge-lose"))
+                            throw new UsageException($"--autoplay takes freestyle, challenge or challenge-lose, not \"{v}\"");
                         o.Autoplay = v;
                     }
                     else o.Autoplay = "";
                     break;
+                case "--rounds": o.Rounds = Int(1, 10_000); break;
                 case "--monkey": o.Monkey = Int(0, 100_000_000); break;
                 case "--dump-stage": o.DumpStageFile = Next(); break;
                 case "--log": o.LogFile = Next(); break;

@@ -12,10 +12,20 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
 {
     const float SceneTimeout = 180f;
     readonly string _road;
+    readonly int _rounds;
+    int _resultsSeen;
 
-    public CakeKitchenBot(string road) => _road = road;
+    /// <param name="road">"freestyle", "challenge", "challenge-lose" (copies the order but one item), or "" for the stored mode.</param>
+    /// <param name="rounds">Games to play; each result but the last is left by Home, then Replay, in turn.</param>
+    public CakeKitchenBot(string road, int rounds = 1)
+    {
+        _road = road;
+        _rounds = Math.Max(1, rounds);
+    }
 
-    bool Challenge => _road == "challenge" || (_road == "" && GameMode.GameModeNumber == 2);
+    bool Challenge => _road is "challenge" or "challenge-lose" || (_road == "" && GameMode.GameModeNumber == 2);
+    /// <summary>In the challenge the bot copies the order, and on the losing road gets one item wrong on purpose.</summary>
+    bool LosesOnPurpose => _road == "challenge-lose";
     static int ChosenShape => ShapeSelect.Shape is >= 1 and <= 3 ? ShapeSelect.Shape : 1;
 
     /// <summary>Plays on from wherever the game stands (a scene may be half done, a panel open, a load on its way).</summary>
@@ -24,8 +34,16 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
         while (true)
         {
             int scene = d.Scene;
-            if (scene == SceneIndex.FinalResult) return;
             int loads = d.SceneHistory.Count;
+            if (scene == SceneIndex.FinalResult)
+            {
+                if (++_resultsSeen >= _rounds) return;
+                LeaveResult(d, home: _resultsSeen % 2 == 1);
+                if (!d.RunUntil(() => d.SceneHistory.Count > loads, SceneTimeout))
+                    throw new SoftLockException("the bot could not leave the result");
+                d.Frame();
+                continue;
+            }
             try
             {
                 PlayScene(d, scene);
@@ -52,8 +70,8 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
         {
             case SceneIndex.MainMenu: MainMenu(d); break;
             case SceneIndex.GameMode: GameModeScene(d); break;
-            case SceneIndex.ShapeSelection:
-            case SceneIndex.ShapeSelectionChallenge: ShapeScene(d); break;
+            case SceneIndex.ShapeSelection: ShapeScene(d, ChosenShape); break;
+            case SceneIndex.ShapeSelectionChallenge: ShapeScene(d, OrderedShape ?? ChosenShape); break;
             default:
                 if (!ScenePlays.TryGetValue(scene, out var play)) throw new InvalidOperationException($"the bot does not know scene {scene} yet");
                 play(this, d);
@@ -153,5 +171,8 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
         TapWhenShown(d, Challenge ? "ChallengeBtn" : "FreeStyleBtn");
     }
 
-    static void ShapeScene(PlayDriver d) => TapWhenShown(d, $"Shape{ChosenShape}Btn");
+    static void ShapeScene(PlayDriver d, int shape) => TapWhenShown(d, $"Shape{shape}Btn");
+
+    /// <summary>The shape the customer asked for, if an order was drawn in this run.</summary>
+    static int? OrderedShape => CustomerOrder.ShapSelection is >= 1 and <= 3 ? CustomerOrder.ShapSelection : null;
 }

@@ -34,7 +34,7 @@ public sealed class CakeKitchenGame : IGame
         rt.LoadNow(scene);
     }
 
-    public IAutoplayBot CreateBot(string road) => new CakeKitchenBot(road);
+    public IAutoplayBot CreateBot(string road, int rounds) => new CakeKitchenBot(road, rounds);
 
     public void Shutdown(GameSession session)
     {

@@ -11,10 +11,12 @@ public class CommandLineTests
     {
         var help = GameProcess.Run("--help");
         Assert.Equal(0, help.ExitCode);
-        foreach (var word in new[] { "--headless", "--scene", "--mode", "--shape", "--data-dir", "--seed", "--frames", "--until-scene", "--script", "--autoplay", "--dump-stage", "--log", "--screenshot" })
+        foreach (var word in new[] { "--headless", "--scene", "--mode", "--shape", "--data-dir", "--seed", "--frames", "--until-scene", "--script", "--autoplay", "challenge-lose", "--rounds", "--dump-stage", "--log", "--screenshot" })
             Assert.Contains(word, help.Stdout);
         Assert.Equal(2, GameProcess.Run("--headless", "--mode", "3", "--frames", "1").ExitCode);
         Assert.Equal(2, GameProcess.Run("--headless", "--frobnicate").ExitCode);
+        Assert.Equal(2, GameProcess.Run("--headless", "--autoplay", "challenge-win").ExitCode);
+        Assert.Equal(2, GameProcess.Run("--headless", "--autoplay", "--rounds", "0").ExitCode);
     }
 
     [Fact]

@@ -1,0 +1,26 @@
+namespace CakeKitchen.Game;
+
+/// <summary>Scene 10: once the result has been shown, Home (to the main menu) or Replay (to the game mode).</summary>
+public sealed partial class CakeKitchenBot
+{
+    /// <summary>The bars fill 0.5 s after a 0.5 s wait; a child looks a moment longer.</summary>
+    const float ResultLook = 2f;
+
+    static void LeaveResult(PlayDriver d, bool home)
+    {
+        d.Seconds(ResultLook);
+        DismissAds(d);
+        if (d.Stage.TryFind("Placeholder") is { } p && p.GetScript<ComingSoon>() != null)
+        {
+            TapWhenShown(d, "NextBtn");
+            return;
+        }
+        string routine = home ? "Home" : "Replay";
+        // Free style and the challenge each show their own pair of buttons; the shown one is the one to press.
+        StageObject? Button() => d.Stage.AllObjects.FirstOrDefault(o => o.Shown && o.Button is { Enabled: true } b
+            && b.Bindings.Any(x => x.Routine == routine && x.Target.Scripts.Any(s => s.GetType().Name == "Final")));
+        if (!d.RunUntil(() => Button() != null, 30f))
+            throw new SoftLockException($"the bot waited for the {routine} button in scene 10");
+        d.Tap(Button()!.Name);
+    }
+}
