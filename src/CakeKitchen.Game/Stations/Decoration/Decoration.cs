@@ -55,7 +55,6 @@ public sealed class Decoration : StationScript
     protected override void Start()
     {
         StartTransitionScene();
-        _askRatingIn = 2;
         InternetObject.SetActive(false);
         ShowInternetObject.SetActive(false);
         Stoper.SetActive(false);
@@ -92,6 +91,7 @@ public sealed class Decoration : StationScript
         for (int i = 0; i < CakeColors.Length; i++) CakeColors[i] = new Color4(CakeColors[i].R, CakeColors[i].G, CakeColors[i].B, 1);
         Find("CakeS").Animator!.Play("CakeDecoBtnAnim0");
         ShowDescription();
+        RatePrompt.Ask(Runtime);
     }
 
     /// <summary>The border buttons show the patterns as they go round the chosen shape.</summary>
@@ -140,13 +140,8 @@ public sealed class Decoration : StationScript
         }
     }
 
-    int _askRatingIn;
-
     protected override void Update()
     {
-        // The rate prompt is asked once the scene has been drawn (its second frame) rather than in the very
-        // start, so that the child sees the cake before anything may cover it.
-        if (_askRatingIn > 0 && --_askRatingIn == 0) RatePrompt.Ask(Runtime);
         TransitionFrame();
     }
 

@@ -79,9 +79,12 @@ public class CreamDecoStartTests
         run.Cream(3);
         run.Stack(3);
         d.Tap("NextBtn");
-        Assert.True(d.UntilScene(SceneIndex.Decoration, 10f));
+        // Up to the load of the decoration, which asks for the prompt as it starts.
+        Assert.True(d.RunUntil(() => run.Host.Runtime.SceneIndex == SceneIndex.Decoration, 10f));
         Assert.Equal(events, rate.Records.Events);
         Assert.Equal(0, rate.Records.TimesShown);
+        d.Frame();
+        Assert.Equal(1, rate.Records.TimesShown);
     }
 
     [Fact]
