@@ -6,7 +6,7 @@ public sealed partial class CakeKitchenBot
     /// <summary>The bars fill 0.5 s after a 0.5 s wait; a child looks a moment longer.</summary>
     const float ResultLook = 2f;
 
-    static void LeaveResult(PlayDriver d, bool home)
+    internal static void LeaveResult(PlayDriver d, bool home)
     {
         d.Seconds(ResultLook);
         DismissAds(d);
