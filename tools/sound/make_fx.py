@@ -445,25 +445,26 @@ def lose():
     return reverb(fade(b, 0.0, 0.2), 35, 50, 40, -9)[: n_samples(2.2)]
 
 
-@clip("Fx/Cheer", -4.0, "Short kids' cheer: a little crowd of bright synthetic voices shouting 'Yay!' together, "
-      "with a confetti sparkle; clearly speech-synth, cartoon-like.")
+@clip("Fx/Cheer", -4.0, "Short kids' cheer: a little crowd shouting 'Yay!' together (one synthetic voice at seven "
+      "pitches and sizes, slightly out of step), with a confetti sparkle; clearly speech-synth, cartoon-like.")
 def cheer():
     import make_voices as mv
     b = silence(1.6)
     rng = random.Random(128)
-    crowd = [("en-us+sunny_soft", 60, 0.00, 1.10), ("en-us+sunny_soft", 85, 0.03, 1.18),
-             ("en-us+anika", 75, 0.05, 1.05), ("en-us+f5", 90, 0.02, 1.22),
-             ("en-us+Annie", 80, 0.07, 1.12), ("en-us+sunny", 70, 0.04, 1.28),
-             ("en-us+f2", 95, 0.06, 1.15)]
+    # (F0 shift in cents, tune spread, HTS speed, start, tape speed): high, wide
+    # tunes and tape speed-ups for small voices; none in step with another.
+    crowd = [(650, 1.9, 0.48, 0.00, 1.04), (900, 2.2, 0.52, 0.03, 1.10),
+             (800, 2.0, 0.45, 0.05, 1.16), (1000, 2.4, 0.50, 0.02, 1.22),
+             (700, 2.0, 0.47, 0.07, 1.12), (1100, 2.2, 0.55, 0.04, 1.28),
+             (850, 2.6, 0.49, 0.06, 1.18)]
     with tempfile.TemporaryDirectory() as tmp:
-        data = mv.espeak_data_with_variants(tmp)
-        for i, (voice, pitch, at, speed) in enumerate(crowd):
-            x = mv.say("Yay!", voice, pitch, 80, data)
-            x = sox_fx(x, ["silence", "1", "0.004", "-46d", "speed", str(speed), "rate", "-v", str(SR)])
+        for cents, spread, speed, at, tape in crowd:
+            x = mv.say("Yay!", speed, mv.tuned_voice(tmp, cents, spread))
+            x = sox_fx(x, ["speed", str(tape), "rate", "-v", str(SR)])
             x = normalize(x, 0.0)
             mix_into(b, x, at, 0.35 + 0.1 * rng.random())
-    b = sox_fx(b, ["highpass", "150", "equalizer", "3000", "1q", "+2", "lowpass", "8000",
-                   "chorus", "0.8", "0.9", "30", "0.3", "0.4", "2", "-s"])
+    b = sox_fx(b, ["highpass", "150", "equalizer", "3000", "1q", "+2", "equalizer", "7500", "1q", "-3",
+                   "lowpass", "8000", "chorus", "0.8", "0.9", "30", "0.3", "0.4", "2", "-s"])
     for k in range(10):
         n = rng.choice(["C7", "E7", "G7", "A7"])
         mix_into(b, ins.glock(n, 0.4, vel=0.05 + 0.04 * rng.random()), 0.15 + 0.07 * k)
