@@ -3,6 +3,8 @@
 using SkiaSharp;
 using Svg.Skia;
 
+if (args.Length > 0 && args[0] == "tile") return Tile(args[1..]);
+
 var root = args.Length > 0 ? args[0] : FindRepoRoot();
 var sprites = Path.Combine(root, "assets", "sprites");
 var outDir = args.Length > 1 ? args[1] : Path.Combine(root, "docs", "contact");
@@ -84,6 +86,38 @@ void DrawLabel(SKCanvas canvas, string text, float x, float y)
 {
     while (text.Length > 4 && font.MeasureText(text) > Cell - 6) text = "…" + text[^(text.Length - 2)..];
     canvas.DrawText(text, x + 4, y + 11, SKTextAlign.Left, font, labelPaint);
+}
+
+// tile OUT.png COLUMNS TITLE LABEL=IMAGE...: screenshots side by side, each scaled to 480 px wide, labelled.
+static int Tile(string[] a)
+{
+    if (a.Length < 4) { Console.Error.WriteLine("tile OUT.png COLUMNS TITLE LABEL=IMAGE..."); return 2; }
+    string outFile = a[0], title = a[2];
+    int cols = int.Parse(a[1]);
+    var shots = a[3..].Select(x => (Label: x[..x.IndexOf('=')], File: x[(x.IndexOf('=') + 1)..])).ToList();
+    const int W = 480, H = 271, Pad = 14, Label = 26, Title = 44;
+    int rows = (shots.Count + cols - 1) / cols;
+    var info = new SKImageInfo(Pad + cols * (W + Pad), Title + rows * (H + Label + Pad) + Pad);
+    using var surface = SKSurface.Create(info);
+    var canvas = surface.Canvas;
+    canvas.Clear(new SKColor(0xFF, 0xF4, 0xE4));
+    var fontFile = Path.Combine(FindRepoRoot(), "assets", "fonts", "Quicksand-Bold.ttf");
+    using var face = File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : SKTypeface.Default;
+    using var big = new SKFont(face, 24);
+    using var small = new SKFont(face, 16);
+    using var ink = new SKPaint { Color = new SKColor(0x5B, 0x3A, 0x29), IsAntialias = true };
+    canvas.DrawText(title, Pad, 32, SKTextAlign.Left, big, ink);
+    for (int i = 0; i < shots.Count; i++)
+    {
+        float x = Pad + i % cols * (W + Pad), y = Title + i / cols * (H + Label + Pad);
+        using var img = SKImage.FromEncodedData(shots[i].File) ?? throw new InvalidDataException($"{shots[i].File} is not an image");
+        canvas.DrawImage(img, SKRect.Create(x, y, W, H), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        canvas.DrawText(shots[i].Label, x + 2, y + H + 19, SKTextAlign.Left, small, ink);
+    }
+    using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 90);
+    using (var fs = File.Create(outFile)) png.SaveTo(fs);
+    Console.WriteLine(outFile);
+    return 0;
 }
 
 static string StripExt(string p) => p[..p.LastIndexOf('.')];
