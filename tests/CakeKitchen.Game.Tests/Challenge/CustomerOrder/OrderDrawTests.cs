@@ -1,3 +1,5 @@
+using CakeKitchen.Engine;
+
 namespace CakeKitchen.Game.Tests;
 
 public class OrderDrawTests
@@ -41,12 +43,13 @@ public class OrderDrawTests
         // Whatever else draws in the frames before (the services, movers) only moves where the order begins.
         bool Matches(int skip)
         {
-            var r = new Random(seed);
-            for (int i = 0; i < skip; i++) r.Next();
+            var r = new RandomSource(seed);
+            for (int i = 0; i < skip; i++) r.Value();
+            // The platform's range includes both ends: [1, 4) is 1 to 3.
             int[] expected =
             {
-                r.Next(1, 4), r.Next(1, 21), r.Next(1, 21), r.Next(1, 19),
-                r.Next(0, colours), r.Next(0, colours), r.Next(0, colours), r.Next(0, figures),
+                r.Range(1, 3), r.Range(1, 20), r.Range(1, 20), r.Range(1, 18),
+                r.Range(0, colours - 1), r.Range(0, colours - 1), r.Range(0, colours - 1), r.Range(0, figures - 1),
             };
             return expected.SequenceEqual(drawn);
         }
