@@ -91,6 +91,20 @@ public sealed class RendererPartsTests
     }
 
     [Fact]
+    public void Text_aligned_to_the_top_keeps_its_first_line_in_place_as_lines_are_added()
+    {
+        var lines = new List<TextLine>();
+        float Measure(string s) => s.Length * 0.1f;
+        // One line sits as a centred one would; more lines hang below it, 0.6 apart.
+        TextLayout.Lay("aaa", 0.5f, 1.2f, 0.75f, TextAlign.Left, Measure, lines, TextVerticalAlign.Top);
+        Assert.Equal(0.25f, lines[0].Top, 1e-5f);
+        TextLayout.Lay("aaa", 0.5f, 1.2f, 0.75f, TextAlign.Left, Measure, lines);
+        Assert.Equal(0.25f, lines[0].Top, 1e-5f);
+        TextLayout.Lay("aaa bbb ccc ddd", 0.5f, 1.2f, 0.75f, TextAlign.Left, Measure, lines, TextVerticalAlign.Top);
+        Assert.Equal(new[] { 0.25f, -0.35f }, lines.Select(l => MathF.Round(l.Top, 5)));
+    }
+
+    [Fact]
     public void The_draw_list_puts_the_ui_last_then_sorting_order_then_stage_order_then_text_over_its_sprite()
     {
         using var dir = new TempDir();

@@ -8,7 +8,7 @@ namespace CakeKitchen.Desktop.Rendering;
 /// </summary>
 public sealed class FrameSignature
 {
-    readonly record struct TextState(string Text, float Size, TextAlign Align, Color4 Outline, float OutlineWidth, float MaxWidth, float LineSpacing);
+    readonly record struct TextState(string Text, float Size, TextAlign Align, Color4 Outline, float OutlineWidth, float MaxWidth, float LineSpacing, TextVerticalAlign VerticalAlign);
 
     DrawItem[] _items = Array.Empty<DrawItem>();
     TextState[] _texts = Array.Empty<TextState>();
@@ -26,7 +26,7 @@ public sealed class FrameSignature
         for (int i = 0; i < items.Count; i++)
         {
             ref readonly var it = ref items[i];
-            var text = it.Text is { } t ? new TextState(t.Text, t.FontSize, t.Align, t.OutlineColor, t.OutlineWidth, t.MaxWidth, t.LineSpacing) : default;
+            var text = it.Text is { } t ? new TextState(t.Text, t.FontSize, t.Align, t.OutlineColor, t.OutlineWidth, t.MaxWidth, t.LineSpacing, t.VerticalAlign) : default;
             if (!changed && (!Same(it, _items[i]) || text != _texts[i])) changed = true;
             _items[i] = it;
             _texts[i] = text;

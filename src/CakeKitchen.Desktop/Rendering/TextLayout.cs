@@ -7,14 +7,15 @@ public readonly record struct TextLine(string Text, float X, float Top, float Wi
 
 /// <summary>
 /// Splits a label into lines (breaks, and words wrapped at MaxWidth) and places them: the block is centred
-/// vertically on the object; lines align left, centre or right within MaxWidth, or about the object's
+/// vertically on the object (or, aligned to the top, its first line is centred there and the rest hang
+/// below); lines align left, centre or right within MaxWidth, or about the object's
 /// position when there is no wrap width.
 /// </summary>
 public static class TextLayout
 {
     /// <param name="measure">Width of a string in local units at the label's size.</param>
     public static void Lay(string text, float size, float lineSpacing, float maxWidth, TextAlign align,
-        Func<string, float> measure, List<TextLine> lines)
+        Func<string, float> measure, List<TextLine> lines, TextVerticalAlign valign = TextVerticalAlign.Middle)
     {
         lines.Clear();
         var raw = new List<string>();
@@ -25,7 +26,7 @@ public static class TextLayout
         }
         float advance = size * lineSpacing;
         float height = size + (raw.Count - 1) * advance;
-        float top = height / 2;
+        float top = valign == TextVerticalAlign.Top ? size / 2 : height / 2;
         for (int i = 0; i < raw.Count; i++)
         {
             float w = raw[i].Length == 0 ? 0 : measure(raw[i]);

@@ -82,7 +82,7 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         float px = PixelBucket(label.FontSize * pixelsPerUnit * scale);
         bool outlined = label.OutlineWidth > 0 && label.OutlineColor.A > 0.0001f;
         var key = new GlyphKey(label.Text, label.FontSize, label.LineSpacing, label.MaxWidth, label.Align, px,
-            outlined ? label.OutlineWidth : 0);
+            outlined ? label.OutlineWidth : 0, label.VerticalAlign);
         // Laying out and asking the font for every glyph each frame cost most of a frame's drawing; a label
         // whose text and size stay put reuses its quads and is only moved and tinted.
         if (!_cache.TryGetValue(label, out var quads) || !quads.Key.Equals(key))
@@ -287,7 +287,7 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         float k = label.FontSize / lineHeight;
         _k = quads.K = k;
         TextLayout.Lay(label.Text, label.FontSize, label.LineSpacing, label.MaxWidth, label.Align,
-            s => font.MeasureString(s).X * k, _lines);
+            s => font.MeasureString(s).X * k, _lines, label.VerticalAlign);
         if (key.OutlineWidth > 0)
         {
             // A grown glyph has its ink that many pixels in from its corner, so the pass moves back by as
@@ -394,7 +394,7 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
 
     // What a label's glyph quads depend on; colours and the transform are applied when drawing.
     readonly record struct GlyphKey(string Text, float Size, float LineSpacing, float MaxWidth, TextAlign Align,
-        float PixelSize, float OutlineWidth);
+        float PixelSize, float OutlineWidth, TextVerticalAlign VerticalAlign);
 
     readonly record struct GlyphQuad(Texture2D Texture, MeshVertex A, MeshVertex B, MeshVertex C, MeshVertex D);
 

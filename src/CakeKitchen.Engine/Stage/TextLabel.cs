@@ -16,6 +16,8 @@ public sealed class TextLabel : Part
     public float MaxWidth { get; set; }
     /// <summary>Distance from one line to the next, as a factor of FontSize.</summary>
     public float LineSpacing { get; set; } = 1.15f;
+    /// <summary>Where a wrapped block stands: centred on the object, or hanging from its first line.</summary>
+    public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
     public int SortingOrder { get; set; }
 
     public void Append(string s) => Text += s;
@@ -24,3 +26,9 @@ public sealed class TextLabel : Part
 
 /// <summary>How a label's lines lie about its object's position.</summary>
 public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// Middle centres the block of lines on the object. Top keeps the first line where a one-line label would
+/// be and adds lines below it, so text typed into a box does not climb as it wraps.
+/// </summary>
+public enum TextVerticalAlign { Middle, Top }

@@ -51,6 +51,7 @@ public class SceneFileTests : IDisposable
     [InlineData("""{"objects": [{"name": "A", "animator": {"default": "Open", "states": {"Closed": {}}}}]}""", "$.objects[0].animator.default", "no state \"Open\"")]
     [InlineData("""{"objects": [{"name": "A", "animator": {"states": {"S": {"tracks": [{"target": "Kid", "property": "scale", "keys": [[0, 1, 1]]}]}}}}]}""", "$.objects[0].animator.states.S.tracks[0].target", "no child \"Kid\"")]
     [InlineData("""{"objects": [{"name": "A", "scripts": [{"class": "SampleDrag", "fields": {"BoxMin": [1]}}]}]}""", "$.objects[0].scripts[0].fields.BoxMin", "array of 2 numbers")]
+    [InlineData("""{"objects": [{"name": "A", "text": {"text": "hi", "valign": "bottom"}}]}""", "$.objects[0].text.valign", "unknown vertical alignment \"bottom\" (middle, top)")]
     [InlineData("""{"objects": [{"name": "A",}, ]""", "$", "not valid JSON")]
     public void Each_mistake_names_the_file_and_the_json_path(string json, string path, string problem)
     {

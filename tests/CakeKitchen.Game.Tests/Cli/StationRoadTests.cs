@@ -37,10 +37,15 @@ public class StationRoadTests
     [InlineData("decoration.script", 9, 1)]
     [InlineData("decoration.script", 9, 2)]
     [InlineData("decoration.script", 9, 3)]
+    [InlineData("customer-order.script", 11, 1)]
+    [InlineData("customer-order.script", 11, 2)]
+    [InlineData("customer-order.script", 11, 3)]
     public void The_script_plays_its_station_by_object_names_to_the_next_scene(string script, int scene, int? shape)
     {
         var file = Path.Combine(GameProcess.RepoRoot, "tests", "cli", script);
-        var (r, log) = Game(new[] { "--headless", "--scene", scene.ToString(), "--script", file }.Concat(Preset(shape == null ? null : 1, shape)).ToArray());
+        // The customer's order is on the challenge's road.
+        int mode = scene == SceneIndex.CustomerOrder ? 2 : 1;
+        var (r, log) = Game(new[] { "--headless", "--scene", scene.ToString(), "--script", file }.Concat(Preset(shape == null ? null : mode, shape)).ToArray());
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.Equal(new[] { scene, scene + 1 }, GameProcess.Scenes(log));
         if (scene == SceneIndex.Pouring) Assert.Equal(3, Tilts(File.ReadLines(log)));
@@ -94,12 +99,32 @@ public class StationRoadTests
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    [InlineData(false, 3)]
+    public void The_bot_plays_the_challenge_through_the_customers_order_to_the_decoration(bool fromMenu, int shape)
+    {
+        var start = fromMenu
+            ? new[] { "--autoplay", "challenge" }
+            : new[] { "--scene", "11", "--mode", "2", "--autoplay" };
+        var (r, log) = Game(new[] { "--headless" }.Concat(start).Concat(new[] { "--until-scene", "9", "--shape", shape.ToString() }).ToArray());
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(fromMenu ? new[] { 0, 1, 11, 12, 9 } : new[] { 11, 12, 9 }, GameProcess.Scenes(log));
+    }
+
+    [Theory]
     [InlineData(6, 1, 1, 11)]
     [InlineData(6, 1, 2, 12)]
     [InlineData(6, 1, 3, 13)]
     [InlineData(9, 1, 1, 21)]
     [InlineData(9, 1, 2, 22)]
     [InlineData(9, 2, 3, 23)]
+    [InlineData(11, 2, 1, 39)]
+    [InlineData(11, 2, 2, 37)]
+    [InlineData(11, 2, 3, 35)]
     public void Random_events_over_a_station_end_in_a_finished_road(int scene, int mode, int shape, int seed)
     {
         var (r, log) = Game("--headless", "--scene", scene.ToString(), "--mode", mode.ToString(), "--shape", shape.ToString(), "--monkey", "1500", "--seed", seed.ToString());

@@ -2,10 +2,10 @@ using System.Text.Json;
 
 namespace CakeKitchen.Engine;
 
-/// <summary><c>"text": "words"</c> or <c>{text, size, color, align, outline, outlineWidth, maxWidth, lineSpacing, order}</c>.</summary>
+/// <summary><c>"text": "words"</c> or <c>{text, size, color, align, valign, outline, outlineWidth, maxWidth, lineSpacing, order}</c>.</summary>
 sealed class TextReader : PartReader
 {
-    static readonly string[] Keys = { "text", "size", "color", "align", "outline", "outlineWidth", "maxWidth", "lineSpacing", "order" };
+    static readonly string[] Keys = { "text", "size", "color", "align", "valign", "outline", "outlineWidth", "maxWidth", "lineSpacing", "order" };
 
     public override string Key => "text";
 
@@ -34,6 +34,13 @@ sealed class TextReader : PartReader
                 "center" => TextAlign.Center,
                 "right" => TextAlign.Right,
                 var x => throw al.Fail($"unknown alignment \"{x}\" (left, center, right)"),
+            };
+        if (v.TryGet("valign", out var va))
+            t.VerticalAlign = va.Str() switch
+            {
+                "middle" => TextVerticalAlign.Middle,
+                "top" => TextVerticalAlign.Top,
+                var x => throw va.Fail($"unknown vertical alignment \"{x}\" (middle, top)"),
             };
     }
 }
