@@ -29,6 +29,8 @@ public sealed class FinalShow : Behaviour
     public const float BarsFull = Final.BarDelay + Final.BarTime;
     /// <summary>The fanfare's length: the cheer follows it.</summary>
     public const float FanfareTime = 2.2f;
+    /// <summary>The least time between the cake starting to grow and the result's show.</summary>
+    public const float AfterAd = 0.4f;
 
     /// <summary>What the show chose (for the scene's tests and pages): none until it has come.</summary>
     public enum Outcome { None, FreeStyle, Win, Lose }
@@ -76,8 +78,8 @@ public sealed class FinalShow : Behaviour
             CheerSound.Audio!.Play();
             yield break;
         }
-        float left = BarsFull - (float)(Runtime.Time - _startedAt);
-        if (left > 0) yield return left;
+        // After an ad the bars are long full: the cake grows a moment on its own first.
+        yield return Math.Max(BarsFull - (float)(Runtime.Time - _startedAt), AfterAd);
         while (Covered) yield return 0;
         if (_won)
         {

@@ -72,7 +72,11 @@ public class FinalShowTests
         Assert.Equal(FinalShow.Outcome.None, run.Show.Shown);
         Assert.Equal(run.Show.ChallengeCakeScale * FinalShow.FromScale, run.Cake.LocalScale.X, 3);
         net.CloseCoveringAd();
+        // The cake grows first; the show follows a moment later.
         run.D.Frames(3);
+        Assert.True(run.Cake.LocalScale.X > run.Show.ChallengeCakeScale * FinalShow.FromScale);
+        Assert.Equal(FinalShow.Outcome.None, run.Show.Shown);
+        run.D.Seconds(FinalShow.AfterAd);
         Assert.Equal(FinalShow.Outcome.Win, run.Show.Shown);
         run.D.Seconds(FinalShow.GrowTime);
         Assert.Equal(run.Show.ChallengeCakeScale, run.Cake.LocalScale.X, 3);
