@@ -31,6 +31,8 @@ public sealed class FinalShow : Behaviour
     public const float FanfareTime = 2.2f;
     /// <summary>The least time between the cake starting to grow and the result's show.</summary>
     public const float AfterAd = 0.4f;
+    /// <summary>Free style cheers this long after the cake starts to grow.</summary>
+    public const float CheerAfter = 0.9f;
 
     /// <summary>What the show chose (for the scene's tests and pages): none until it has come.</summary>
     public enum Outcome { None, FreeStyle, Win, Lose }
@@ -73,7 +75,8 @@ public sealed class FinalShow : Behaviour
         Tweens.Scale(_cake, new Vector3(TargetScale), GrowTime).SetEase(Ease.OutBack);
         if (!_challenge)
         {
-            yield return GrowTime;
+            // Once grown and once the start's praise has been said (the longest word is 0.85 s).
+            yield return CheerAfter;
             Shown = Outcome.FreeStyle;
             CheerSound.Audio!.Play();
             yield break;

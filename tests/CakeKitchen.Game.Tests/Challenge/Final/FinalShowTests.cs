@@ -51,6 +51,8 @@ public class FinalShowTests
         Assert.True(run.Cake.LocalScale.X > show.FreeStyleCakeScale * 0.8f);
         run.D.Seconds(FinalShow.GrowTime);
         Assert.Equal(show.FreeStyleCakeScale, run.Cake.LocalScale.X, 3);
+        Assert.Equal(0, Plays(run, "CheerSound"));
+        run.D.Seconds(FinalShow.CheerAfter - FinalShow.GrowTime);
         Assert.Equal(FinalShow.Outcome.FreeStyle, show.Shown);
         Assert.Equal(1, Plays(run, "CheerSound"));
         run.D.Seconds(3);
