@@ -59,7 +59,7 @@ USES = {
     "Fx/Knife": "the counted cream-spreading strokes of the knife (the knife's audio source, started by a counted stroke unless it is still playing)",
     "Fx/Win": "\"You Win!\" in the final scene",
     "Fx/Lose": "\"You Lose!\" in the final scene",
-    "Fx/Cheer": "the finished cake shown in the final scene",
+    "Fx/Cheer": "the finished cake shown in the final scene (free style), and after the \"You Win!\" fanfare",
 }
 
 

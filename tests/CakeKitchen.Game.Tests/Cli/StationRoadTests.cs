@@ -51,6 +51,23 @@ public class StationRoadTests
         if (scene == SceneIndex.Pouring) Assert.Equal(3, Tilts(File.ReadLines(log)));
     }
 
+    // Started straight at the result, the order is the launch values (all 0) and the player's side too,
+    // but for the shape preset: every colour matches, then both figures are 0.
+    [Theory]
+    [InlineData("final.script", 1, 1, SceneIndex.MainMenu)]
+    [InlineData("final.script", 2, 2, SceneIndex.MainMenu)]
+    [InlineData("final-replay.script", 1, 3, SceneIndex.GameMode)]
+    [InlineData("final-replay.script", 2, 1, SceneIndex.GameMode)]
+    public void The_result_script_shows_the_result_and_leaves_by_Home_or_Replay(string script, int mode, int shape, int next)
+    {
+        var file = Path.Combine(GameProcess.RepoRoot, "tests", "cli", script);
+        var (r, log) = Game(new[] { "--headless", "--scene", "10", "--script", file }.Concat(Preset(mode, shape)).ToArray());
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(new[] { SceneIndex.FinalResult, next }, GameProcess.Scenes(log));
+        var numbers = File.ReadLines(log).Select(l => l[(l.IndexOf(' ') + 1)..]).Where(t => t.Length > 0 && t.All(char.IsAsciiDigit));
+        Assert.Equal(mode == 2 ? new[] { "1", "2", "3", "0", "0" } : Array.Empty<string>(), numbers);
+    }
+
     [Theory]
     [InlineData(5, null, null)] // the stored road, free style chosen by the bot
     [InlineData(6, 1, 1)]
@@ -122,9 +139,15 @@ public class StationRoadTests
     [InlineData(9, 1, 1, 21)]
     [InlineData(9, 1, 2, 22)]
     [InlineData(9, 2, 3, 23)]
+<<<<<<< HEAD
     [InlineData(11, 2, 1, 39)]
     [InlineData(11, 2, 2, 37)]
     [InlineData(11, 2, 3, 35)]
+=======
+    [InlineData(10, 1, 1, 31)]
+    [InlineData(10, 2, 2, 32)]
+    [InlineData(10, 2, 3, 33)]
+>>>>>>> final
     public void Random_events_over_a_station_end_in_a_finished_road(int scene, int mode, int shape, int seed)
     {
         var (r, log) = Game("--headless", "--scene", scene.ToString(), "--mode", mode.ToString(), "--shape", shape.ToString(), "--monkey", "1500", "--seed", seed.ToString());

@@ -149,7 +149,8 @@ public class DecorationPanelTests
         run.Tap("NextBtn");
         Assert.True(run.Station.isOk);
         Assert.NotNull(run.Stage.TryFind("Stoper"));
-        Assert.True(run.D.UntilScene(SceneIndex.FinalResult, 20f));
+        // As scene 10 is loaded, before its start takes the cake in (the result's own tests cover that).
+        Assert.True(run.D.RunUntil(() => run.Host.Runtime.SceneIndex == SceneIndex.FinalResult, 20f));
         var cake = run.Stage.Find("DecoratedCake");
         Assert.True(cake.Carried);
         Assert.Null(cake.Parent);
