@@ -15,10 +15,10 @@ public sealed partial class CakeKitchenBot
             TapWhenShown(d, "NextBtn");
             return;
         }
-        string routine = home ? "Home" : "Replay";
+        string routine = home ? nameof(Final.Home) : nameof(Final.Replay);
         // Free style and the challenge each show their own pair of buttons; the shown one is the one to press.
         StageObject? Button() => d.Stage.AllObjects.FirstOrDefault(o => o.Shown && o.Button is { Enabled: true } b
-            && b.Bindings.Any(x => x.Routine == routine && x.Target.Scripts.Any(s => s.GetType().Name == "Final")));
+            && b.Bindings.Any(x => x.Routine == routine && x.Target.GetScript<Final>() != null));
         if (!d.RunUntil(() => Button() != null, 30f))
             throw new SoftLockException($"the bot waited for the {routine} button in scene 10");
         d.Tap(Button()!.Name);

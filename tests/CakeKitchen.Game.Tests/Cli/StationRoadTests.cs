@@ -139,15 +139,12 @@ public class StationRoadTests
     [InlineData(9, 1, 1, 21)]
     [InlineData(9, 1, 2, 22)]
     [InlineData(9, 2, 3, 23)]
-<<<<<<< HEAD
     [InlineData(11, 2, 1, 39)]
     [InlineData(11, 2, 2, 37)]
     [InlineData(11, 2, 3, 35)]
-=======
     [InlineData(10, 1, 1, 31)]
     [InlineData(10, 2, 2, 32)]
     [InlineData(10, 2, 3, 33)]
->>>>>>> final
     public void Random_events_over_a_station_end_in_a_finished_road(int scene, int mode, int shape, int seed)
     {
         var (r, log) = Game("--headless", "--scene", scene.ToString(), "--mode", mode.ToString(), "--shape", shape.ToString(), "--monkey", "1500", "--seed", seed.ToString());

@@ -37,7 +37,7 @@ public class RoundsTests
             Assert.Empty(host.Stage.FindAllAny(OrderCake.Name));
         }
         var first = seen[0];
-        Assert.Equal("AdService,BgSound", first.Carried);
+        Assert.Equal("AdService,BgSound,HouseAds", first.Carried);   // the ad service, its overlay, the music
         Assert.Equal(1, first.Cakes);
         Assert.Equal(0, first.Hints);
         // Every later result looks the same: the same carried services, one cake, a stage of the same size.
