@@ -46,11 +46,15 @@ def main():
         seen = entries(log)
         tiles = []
         for i, (scene, start) in enumerate(seen):
-            end = seen[i + 1][1] if i + 1 < len(seen) else start + 240
-            frame = end - 20 - (0 if scene in NO_BAR or i + 1 == len(seen) else BAR_FRAMES)
-            frame = max(frame, start + 15)
+            last = i + 1 == len(seen)
+            if last:
+                # The bot's run ends as the result starts; a second round keeps it looking at the result.
+                frame, extra = start + 160, ["--rounds", "2"]
+            else:
+                end = seen[i + 1][1]
+                frame, extra = max(end - 20 - (0 if scene in NO_BAR else BAR_FRAMES), start + 24), []
             shot = os.path.join(work, f"{road}-{i:02}-{scene}.png")
-            run(["--autoplay", road, "--data-dir", os.path.join(work, f"{road}-w{i}"), "--frames", str(frame), "--screenshot", shot] + common, env)
+            run(["--autoplay", road, "--data-dir", os.path.join(work, f"{road}-w{i}"), "--frames", str(frame), "--screenshot", shot] + common + extra, env)
             tiles.append(f"{scene} {NAMES[scene]}={shot}")
             print(road, scene, frame, flush=True)
         sheet = os.path.join(a.out, f"road-{road}.png")

@@ -3,8 +3,8 @@ namespace CakeKitchen.Game;
 /// <summary>Scene 10: once the result has been shown, Home (to the main menu) or Replay (to the game mode).</summary>
 public sealed partial class CakeKitchenBot
 {
-    /// <summary>The bars fill 0.5 s after a 0.5 s wait; a child looks a moment longer.</summary>
-    const float ResultLook = 2f;
+    /// <summary>The bars fill 0.5 s after a 0.5 s wait and the win or lose show follows; a child looks a while.</summary>
+    const float ResultLook = 3f;
 
     internal static void LeaveResult(PlayDriver d, bool home)
     {
