@@ -44,6 +44,7 @@ sealed partial class KitchenWindow
             else BuildList();
             return;
         }
+        _trace?.Begin();
         bool input = _input.Poll(true);
         _rt.InputSource = _input;
         long now = Stopwatch.GetTimestamp();
@@ -62,7 +63,11 @@ sealed partial class KitchenWindow
         BuildList();
         bool changed = _signature.Update(_list);
         changed |= _textures.UploadFinished();
-        if (!(changed || resized || input || _forceDraw)) SuppressDraw();
+        if (!(changed || resized || input || _forceDraw))
+        {
+            SuppressDraw();
+            _trace?.End(_rt.Frame, _rt.SceneIndex);
+        }
     }
 
     void Fatal(Exception e)
@@ -169,6 +174,7 @@ sealed partial class KitchenWindow
             case DriverBridge.Job.Step:
                 try
                 {
+                    _trace?.Begin();
                     var t0 = _stats != null ? FrameStats.Start() : default;
                     _rt.Step(DriverBridge.FixedStep);
                     _stats?.Add(FrameStats.Part.Step, t0);
@@ -222,6 +228,7 @@ sealed partial class KitchenWindow
             StartupTrace.FirstFramePresented();
             _headStart.FirstFramePresented(_textures);
         }
+        _trace?.End(_rt.Frame, _rt.SceneIndex);
         _driver?.AnswerStep();
     }
 

@@ -31,6 +31,7 @@ sealed partial class KitchenWindow : Microsoft.Xna.Framework.Game
     PreparedRun _run = null!;
     GameSession _session = null!;
     GameRuntime _rt = null!;
+    FrameTrace? _trace;
     MonoGameAudio _audio = null!;
     TextureCache _textures = null!;
     bool _ready;
@@ -128,6 +129,7 @@ sealed partial class KitchenWindow : Microsoft.Xna.Framework.Game
         _run = run;
         _session = run.Session;
         _rt = _session.Runtime;
+        _trace = _session.Trace;
         _audio = run.Audio;
         _textures = run.Textures;
         _ready = true;

@@ -1,10 +1,22 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-// One window, one sprite: what any MonoGame game pays before its first frame.
+// One window, one sprite: what any MonoGame game pays before its first frame, and a frame after it.
+//   --frames N            stop after N frames
+//   --full-screen         the sprite covers the whole window (opaque), the yardstick of a frame's drawing
+//   --trace-frames FILE   the game's frame trace format: each frame's CPU, wall time and the process's CPU
 Trace.Mark("main");
-int frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1]) : int.MaxValue;
-using var game = new Bare(frames);
+int frames = int.MaxValue;
+bool fullScreen = false;
+string? traceFile = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--frames") frames = int.Parse(args[++i]);
+    else if (args[i] == "--full-screen") fullScreen = true;
+    else if (args[i] == "--trace-frames") traceFile = args[++i];
+}
+using var trace = traceFile == null ? null : new FrameTrace(traceFile);
+using var game = new Bare(frames, fullScreen, trace);
 Trace.Mark("window made");
 game.Run();
 
@@ -12,14 +24,18 @@ sealed class Bare : Game
 {
     readonly GraphicsDeviceManager _graphics;
     readonly int _frames;
+    readonly bool _fullScreen;
+    readonly FrameTrace? _trace;
     readonly bool _mark = Environment.GetEnvironmentVariable("CAKEKITCHEN_MARK_FIRST_FRAME") == "1";
     SpriteBatch? _batch;
     Texture2D? _sprite;
     int _drawn;
 
-    public Bare(int frames)
+    public Bare(int frames, bool fullScreen, FrameTrace? trace)
     {
         _frames = frames;
+        _fullScreen = fullScreen;
+        _trace = trace;
         _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1360, PreferredBackBufferHeight = 768, SynchronizeWithVerticalRetrace = false };
         IsFixedTimeStep = false;
         Window.Title = "Bare window";
@@ -35,18 +51,26 @@ sealed class Bare : Game
             for (int x = 0; x < n; x++)
             {
                 float dx = x - n / 2f, dy = y - n / 2f;
-                pixels[y * n + x] = dx * dx + dy * dy < n * n / 4f ? new Color(255, 143, 177) : Color.Transparent;
+                bool inside = dx * dx + dy * dy < n * n / 4f;
+                pixels[y * n + x] = inside ? new Color(255, 143, 177) : _fullScreen ? new Color(0xF3, 0xDC, 0xC3) : Color.Transparent;
             }
         _sprite = new Texture2D(GraphicsDevice, n, n);
         _sprite.SetData(pixels);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _trace?.Begin();
+        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (_drawn == 0) Trace.Mark("first draw");
         GraphicsDevice.Clear(new Color(0xF3, 0xDC, 0xC3));
-        _batch!.Begin(blendState: BlendState.AlphaBlend);
-        _batch.Draw(_sprite, new Vector2(616, 320), Color.White);
+        _batch!.Begin(blendState: BlendState.AlphaBlend, samplerState: SamplerState.LinearClamp);
+        if (_fullScreen) _batch.Draw(_sprite, GraphicsDevice.Viewport.Bounds, Color.White);
+        else _batch.Draw(_sprite, new Vector2(616, 320), Color.White);
         _batch.End();
         base.Draw(gameTime);
     }
@@ -55,6 +79,7 @@ sealed class Bare : Game
     {
         base.EndDraw();
         if (_drawn == 0) Trace.Mark("first frame presented");
+        _trace?.End(_drawn + 1);
         if (_drawn++ == 0 && _mark) { Console.Out.WriteLine("first-frame"); Console.Out.Flush(); }
         if (_drawn >= _frames) Exit();
     }
@@ -75,6 +100,8 @@ static class Trace
     // The calling thread's CPU in ms (Linux: CLOCK_THREAD_CPUTIME_ID), as the game's trace prints it.
     static string Cpu() => OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? $"cpu {t.Seconds * 1000.0 + t.Nanoseconds / 1e6:F0}, " : "";
 
+    public static double CpuMs() => OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+
     // The thread's minor page faults so far, as the game's trace prints them.
     static string Faults()
     {
@@ -86,4 +113,44 @@ static class Trace
     {
         if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,6:F0} ms  {step}  [{Cpu()}jit {System.Runtime.JitInfo.GetCompiledMethodCount(true)} methods {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms, faults {Faults()}]");
     }
+}
+
+// The game's --trace-frames lines (scene -1), so the bench reads both alike.
+sealed class FrameTrace : IDisposable
+{
+    readonly StreamWriter _writer;
+    long _wall0, _alloc0;
+    double _cpu0;
+    TimeSpan _process0, _gc0;
+    bool _open;
+
+    public FrameTrace(string file)
+    {
+        _writer = new StreamWriter(file);
+        _writer.WriteLine("# frame scene cpu_ms wall_ms process_ms gc_ms alloc_bytes");
+    }
+
+    public void Begin()
+    {
+        _open = true;
+        _wall0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _cpu0 = Trace.CpuMs();
+        _process0 = Environment.CpuUsage.TotalTime;
+        _gc0 = GC.GetTotalPauseDuration();
+        _alloc0 = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void End(long frame)
+    {
+        if (!_open) return;
+        _open = false;
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - _alloc0;
+        double gc = (GC.GetTotalPauseDuration() - _gc0).TotalMilliseconds;
+        double process = (Environment.CpuUsage.TotalTime - _process0).TotalMilliseconds;
+        double cpu = Trace.CpuMs() - _cpu0;
+        double wall = System.Diagnostics.Stopwatch.GetElapsedTime(_wall0).TotalMilliseconds;
+        _writer.WriteLine(FormattableString.Invariant($"{frame} -1 {cpu:F3} {wall:F3} {process:F3} {gc:F3} {alloc}"));
+    }
+
+    public void Dispose() => _writer.Dispose();
 }

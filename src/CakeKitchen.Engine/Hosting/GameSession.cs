@@ -14,8 +14,9 @@ public sealed class GameSession : IDisposable
     readonly StreamWriter? _logWriter;
     readonly List<string> _messages = new();
 
-    GameSession(IGame game, RunOptions options, GameRuntime runtime, SceneTable table, string dataDir, StreamWriter? logWriter)
+    GameSession(IGame game, RunOptions options, GameRuntime runtime, SceneTable table, string dataDir, StreamWriter? logWriter, FrameTrace? trace)
     {
+        Trace = trace;
         Game = game;
         Options = options;
         Runtime = runtime;
@@ -30,6 +31,8 @@ public sealed class GameSession : IDisposable
     public SceneTable Table { get; }
     /// <summary>Where the preferences and the game's other files live (--data-dir, its variable, else the user's data folder).</summary>
     public string DataDir { get; }
+    /// <summary>The per-frame trace (--trace-frames); the host marks each frame's start and end on the game thread.</summary>
+    public FrameTrace? Trace { get; }
     /// <summary>Builds a session; bad options or files throw UsageException or SceneFileException.</summary>
     public static GameSession Create(IGame game, RunOptions options, IAudioOutput? audio = null, bool continueOnScriptError = false)
     {
@@ -50,6 +53,12 @@ public sealed class GameSession : IDisposable
             {
                 throw new UsageException($"cannot write the log file {options.LogFile}: {e.Message}");
             }
+        }
+        FrameTrace? trace = null;
+        if (options.TraceFramesFile != null)
+        {
+            try { trace = FrameTrace.Open(options.TraceFramesFile); }
+            catch (UsageException) { logWriter?.Dispose(); throw; }
         }
         var store = new AssetStore(assets);
         var loader = new SceneLoader(store, game.CreateRegistry());
@@ -75,7 +84,7 @@ public sealed class GameSession : IDisposable
                 if (logWriter != null) { logWriter.Write(e.Frame); logWriter.Write(' '); logWriter.WriteLine(e.Text); }
             },
         });
-        var session = new GameSession(game, options, rt, table, dataDir, logWriter);
+        var session = new GameSession(game, options, rt, table, dataDir, logWriter, trace);
         foreach (var m in messages) rt.Log(m);
         game.Configure(session);
         return session;
@@ -259,6 +268,7 @@ public sealed class GameSession : IDisposable
             Runtime.Prefs.Flush();
             _logWriter?.Flush();
             _logWriter?.Dispose();
+            Trace?.Dispose();
         }
     }
 
@@ -276,7 +286,7 @@ public sealed class GameSession : IDisposable
         {
             try { session.Boot(); }
             catch (Exception e) { return session.Fail(e); }
-            var driver = PlayDriver.Headless(session.Runtime);
+            var driver = new PlayDriver(session.Runtime, new HeadlessHost(session.Runtime) { Trace = session.Trace });
             return session.RunDriven(driver);
         }
     }

@@ -12,5 +12,13 @@ public sealed class HeadlessHost : IFrameStepper
 
     public GameRuntime Runtime { get; }
     public float FrameTime { get; }
-    public void StepFrame() => Runtime.Step(FrameTime);
+    /// <summary>Each step's trace line (--trace-frames), or none.</summary>
+    public FrameTrace? Trace { get; init; }
+
+    public void StepFrame()
+    {
+        Trace?.Begin();
+        Runtime.Step(FrameTime);
+        Trace?.End(Runtime.Frame, Runtime.SceneIndex);
+    }
 }

@@ -21,6 +21,8 @@ public sealed class RunOptions
     public int? Monkey { get; set; }
     public string? DumpStageFile { get; set; }
     public string? LogFile { get; set; }
+    /// <summary>--trace-frames FILE: each frame's game-thread CPU, wall time and scene (FrameTrace).</summary>
+    public string? TraceFramesFile { get; set; }
     public string? ScreenshotFile { get; set; }
     public string? AssetsDir { get; set; }
     /// <summary>Window size in pixels from --window WxH; null for the default.</summary>
@@ -55,6 +57,9 @@ public sealed class RunOptions
           --dump-stage FILE     on exit, write the stage as JSON (one entry per object, in stage order)
           --log FILE            write the log, one entry a line: "<frame> <text>"; "<frame> [scene] <index>"
                                 on the first frame of each loaded scene
+          --trace-frames FILE   write one line a frame: "<frame> <scene> <cpu_ms> <wall_ms> <process_ms> <gc_ms>
+                                <alloc_bytes>" (the game thread's CPU, wall time, the whole process's CPU, GC
+                                pause and the game thread's allocation over that frame), after a "#" header line
           --screenshot FILE     (window) after --frames N, write a PNG of the window and exit
           --assets DIR          use another assets folder (its scenes/table.json is the scene table)
           --window WxH          (window) open the window at this size in pixels, e.g. 1200x900 (default 1360x768)
@@ -127,6 +132,7 @@ public sealed class RunOptions
                 case "--monkey": o.Monkey = Int(0, 100_000_000); break;
                 case "--dump-stage": o.DumpStageFile = Next(); break;
                 case "--log": o.LogFile = Next(); break;
+                case "--trace-frames": o.TraceFramesFile = Next(); break;
                 case "--screenshot": o.ScreenshotFile = Next(); break;
                 case "--assets": o.AssetsDir = Next(); break;
                 case "--window":
