@@ -241,7 +241,9 @@ sealed partial class KitchenWindow
         int w = _backWidth, h = _backHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
-        _renderer.Draw(_list, _rt.Camera, w, h);
+        _textures.WaitForEverySprite = true;
+        try { _renderer.Draw(_list, _rt.Camera, w, h); }
+        finally { _textures.WaitForEverySprite = false; }
         GraphicsDevice.SetRenderTarget(null);
         var pixels = new byte[w * h * 4];
         target.GetData(pixels);

@@ -123,7 +123,8 @@ static class WindowHost
             }
         }
         if (early == null) Preload(options.Scene);
-        rt.PreloadRequested += Preload;
+        // Reading the next scene's file for its sprites is a worker's job: the frame that asks goes on.
+        rt.PreloadRequested += index => Task.Run(() => Preload(index));
         audio.Muted = settings.Muted;
         audio.Start(rt.Log);
 

@@ -62,6 +62,6 @@ sealed class FrameStats
         if (ThreadCpu.OfThreadNamed(GlThread) is not { } gl) cpu += "; no driver GL thread";
         else if (_glSettled is { } g0 && _frames > SettleFrames) cpu += $"; driver GL thread CPU {(gl - g0) / (_frames - SettleFrames):F3} ms a frame after the first {SettleFrames}";
         else cpu += $"; driver GL thread CPU {gl:F0} ms in all";
-        return $"frame stats: {string.Join(", ", parts)}{calls}{cpu}; textures {textures.TextureCount} on pages {textures.Pages}, uploads {textures.UploadCount}, rasterised at once {textures.SyncRasterCount}, read from the raster cache {textures.CachedRasterCount}; labels drawn whole {wholeLabels}";
+        return $"frame stats: {string.Join(", ", parts)}{calls}{cpu}; textures {textures.TextureCount} on pages {textures.Pages}, uploads {textures.UploadCount}, rasterised at once {textures.SyncRasterCount}, left for a later frame {textures.LateRasterCount}, read from the raster cache {textures.CachedRasterCount}; labels drawn whole {wholeLabels}";
     }
 }

@@ -18,6 +18,9 @@ sealed class TextureCache : IDisposable
     const int UploadsPerFrame = 4;
     const double UploadBudgetMs = 4;
     const long EvictAfterFrames = 1200;
+    // After the first frame a frame waits at most this long in all for rasters it lacks; a sprite whose raster
+    // has not come by then is drawn from the next frame that has it, so a scene switch never stalls a frame.
+    const double StallBudgetMs = 6;
 
     sealed class Entry
     {
@@ -39,6 +42,8 @@ sealed class TextureCache : IDisposable
     readonly Dictionary<SpriteAsset, Entry> _byAsset = new(ReferenceEqualityComparer.Instance);
     readonly List<SpriteAsset> _usedThisFrame = new();
     readonly BlockingCollection<Job> _jobs = new();
+    // Rasters a frame is waiting for go before any preload.
+    readonly BlockingCollection<Job> _urgent = new();
     readonly ConcurrentQueue<Done> _done = new();
     // Jobs queued or running, and how many of them each sprite has. A plain lock: the game thread asks every
     // stall, and enumerating a concurrent dictionary's keys costs more than the answer is worth.
@@ -54,6 +59,7 @@ sealed class TextureCache : IDisposable
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     int _busy;
     long _frame;
+    double _stallLeftMs;
     SpriteAtlas? _atlas;
     int _preloads;
     long _firstSceneArea;
@@ -95,6 +101,10 @@ sealed class TextureCache : IDisposable
     public int TextureCount => _entries.Count(e => e.Value.Slot != null);
     public string Pages => _atlas?.Describe() ?? "none";
     public int SyncRasterCount { get; private set; }
+    /// <summary>Sprites left out of a frame because their raster had not come in time (drawn once it has).</summary>
+    public int LateRasterCount { get; private set; }
+    /// <summary>While set, a sprite without a raster waits for it however long it takes (screenshots).</summary>
+    public bool WaitForEverySprite { get; set; }
     /// <summary>Rasters read back from the raster cache instead of rendered.</summary>
     public int CachedRasterCount => _cachedRasters;
     int _cachedRasters;
@@ -142,6 +152,7 @@ sealed class TextureCache : IDisposable
     {
         _frame++;
         _usedThisFrame.Clear();
+        _stallLeftMs = StallBudgetMs;
         if (_frame == 1)
         {
             // Largest first: the tightest packing, and the first page is made for the backdrop.
@@ -183,8 +194,13 @@ sealed class TextureCache : IDisposable
         Need(sprite, e, pixelsPerUnit);
         if (e.Slot != null) return e.Slot.Region;
         int want = Want(sprite, e.Need);
+        // The first frame (the player waits for it anyway) and screenshots take every sprite; later frames
+        // hand what they lack to the workers first in line and wait for it only within the frame's budget.
+        bool patient = _frame <= 1 || WaitForEverySprite;
+        if (!patient && !InFlight(sprite)) Enqueue(new Job(sprite, want, null, 0), urgent: true);
+        long start = Stopwatch.GetTimestamp();
+        var waitUntil = start + (long)(Stopwatch.Frequency * (patient ? 5 : _stallLeftMs / 1000));
         // A worker may have it done or on the way: take that rather than rasterising twice.
-        var waitUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 5;
         while (true)
         {
             bool coming = InFlight(sprite);
@@ -199,7 +215,13 @@ sealed class TextureCache : IDisposable
                     i--;
                 }
             if (!coming || Stopwatch.GetTimestamp() > waitUntil) break;
-            _doneSignal.WaitOne(20);
+            _doneSignal.WaitOne(patient ? 20 : 1);
+        }
+        if (!patient)
+        {
+            _stallLeftMs = Math.Max(0, _stallLeftMs - Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            LateRasterCount++;
+            return null;
         }
         SyncRasterCount++;
         Done now = default;
@@ -275,20 +297,25 @@ sealed class TextureCache : IDisposable
 
     int Want(SpriteAsset s, float need) => s.IsVector ? BucketFor(need, s.Width, s.Height) : 0;
 
-    void Enqueue(Job job)
+    void Enqueue(Job job, bool urgent = false)
     {
         if (job.Sprite != null && !StartFlight(job.Sprite.Path, job.Bucket)) return;
         Interlocked.Increment(ref _busy);
-        try { _jobs.Add(job); }
+        try { (urgent ? _urgent : _jobs).Add(job); }
         catch (InvalidOperationException) { Interlocked.Decrement(ref _busy); }
     }
 
     void Work()
     {
+        var queues = new[] { _urgent, _jobs };
         try
         {
-            foreach (var job in _jobs.GetConsumingEnumerable())
+            while (true)
             {
+                Job job;
+                // The first queue with a job wins: a frame's wants before preloads.
+                try { BlockingCollection<Job>.TakeFromAny(queues, out job); }
+                catch (ArgumentException) { return; } // both queues completed: the cache is disposed
                 try
                 {
                     if (job.Scene != null)
@@ -485,6 +512,7 @@ sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        _urgent.CompleteAdding();
         _jobs.CompleteAdding();
         foreach (var w in _workers) w.Join(TimeSpan.FromSeconds(2));
         _entries.Clear();

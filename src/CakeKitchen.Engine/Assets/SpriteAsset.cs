@@ -34,5 +34,18 @@ public sealed class SpriteAsset
     public SliceInsets? Slice { get; }
 
     /// <summary>Convex outline of the opaque pixels, normalised 0..1 with (0, 0) at the bottom-left.</summary>
-    public Vector2[] OpaqueHull => _hull ??= _store.ComputeHull(this);
+    public Vector2[] OpaqueHull => _hull ??= Volatile.Read(ref _hullTask)?.GetAwaiter().GetResult() ?? _store.ComputeHull(this);
+
+    Task<Vector2[]>? _hullTask;
+
+    /// <summary>
+    /// Starts working out <see cref="OpaqueHull"/> on a worker (it rasterises the sprite), for a collider a
+    /// script will fit soon: the frame that fits it then finds the outline made, or waits only for the rest.
+    /// </summary>
+    public void PrepareHull()
+    {
+        if (_hull != null || Volatile.Read(ref _hullTask) != null) return;
+        var task = new Task<Vector2[]>(() => _store.ComputeHull(this));
+        if (Interlocked.CompareExchange(ref _hullTask, task, null) == null) task.Start(TaskScheduler.Default);
+    }
 }

@@ -13,6 +13,9 @@ public sealed class SceneLoader
     readonly AssetStore _assets;
     readonly ScriptRegistry _scripts;
     readonly Dictionary<string, JsonDocument> _cache = new(StringComparer.Ordinal);
+    // A host may read the next scene's files on a worker (its sprites, to rasterise ahead) while the game
+    // thread builds: the caches are shared, the parsed documents only read.
+    readonly object _lock = new();
     readonly Dictionary<string, string> _displays = new(StringComparer.Ordinal);
     // What a build reads and checks, kept from build to build (one build at a time, on the game thread).
     readonly List<(StageObject Obj, SceneSite Site)> _objectsRead = new();
@@ -107,8 +110,11 @@ public sealed class SceneLoader
     /// </summary>
     internal string Display(string file)
     {
-        if (!_displays.TryGetValue(file, out var d)) _displays[file] = d = DisplayName(file);
-        return d;
+        lock (_lock)
+        {
+            if (!_displays.TryGetValue(file, out var d)) _displays[file] = d = DisplayName(file);
+            return d;
+        }
     }
 
     internal static string DisplayName(string file)
@@ -124,11 +130,14 @@ public sealed class SceneLoader
 
     internal JsonDocument Parse(string file, string display)
     {
-        if (_cache.TryGetValue(file, out var d)) return d;
-        if (!File.Exists(file)) throw new SceneFileException(display, "$", "file not found");
-        d = ParseJson(File.ReadAllText(file), display);
-        _cache[file] = d;
-        return d;
+        lock (_lock)
+        {
+            if (_cache.TryGetValue(file, out var d)) return d;
+            if (!File.Exists(file)) throw new SceneFileException(display, "$", "file not found");
+            d = ParseJson(File.ReadAllText(file), display);
+            _cache[file] = d;
+            return d;
+        }
     }
 
     static readonly JsonDocumentOptions Strict = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
@@ -187,6 +196,11 @@ public sealed class SceneLoader
 
     /// <summary>A preset of assets/scenes/particles.json by name; null when there is none.</summary>
     internal JsonElement? ParticlePreset(string name)
+    {
+        lock (_lock) return ParticlePresetLocked(name);
+    }
+
+    JsonElement? ParticlePresetLocked(string name)
     {
         if (_particlePresets == null)
         {

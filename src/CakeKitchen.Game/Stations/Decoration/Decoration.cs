@@ -81,7 +81,10 @@ public sealed class Decoration : StationScript
         }
         for (int n = 1; n <= Layers; n++)
         {
-            Find("CreamCake" + n).Sprite!.Image = "CreamDecoration/CreamCake" + LayerShape;
+            var layer = Find("CreamCake" + n).Sprite!;
+            layer.Image = "CreamDecoration/CreamCake" + LayerShape;
+            // The colours make the layers tappable by their outline (CakeSelect): worked out ahead, off this frame.
+            layer.Asset?.PrepareHull();
             Find("CreamCakeS" + n).Sprite!.Image = "Decoration/CreamCakeS" + LayerShape;
             Find("HighlightCakeS" + n).Sprite!.Image = "Decoration/HighlightCakeS" + LayerShape;
             Find("BorderDecorations" + n).Sprite!.Tint = Clear;
