@@ -115,7 +115,7 @@ static class WindowHost
             try
             {
                 var sprites = session.Table.Loader.ReferencedSprites(session.Table.File(index)).Select(rt.Assets.Sprite).ToArray();
-                textures.Preload(sprites, rt.Camera.PixelsPerUnit);
+                textures.Preload(sprites, rt.Camera.PixelsPerUnit, index);
             }
             catch (Exception e) when (e is SceneFileException or AssetMissingException or IOException)
             {
@@ -150,6 +150,13 @@ static class WindowHost
             run.Dispose();
             return new Prepared(null, code);
         }
+        // From the first switch on (game thread), what the scene left behind goes once the next has settled;
+        // the scene's own file names what it keeps (read again on a worker when no preload asked for it).
+        rt.SceneLoaded += index =>
+        {
+            textures.SceneStarted(index);
+            Task.Run(() => Preload(index));
+        };
         headStart.SceneBooted(rt.Stage);
         StartupTrace.Mark("first scene booted");
         return new Prepared(run, GameSession.ExitOk);

@@ -46,7 +46,7 @@ public sealed class RasterCache
             bool opaque = r.ReadBoolean();
             long bytes = (long)(w + 2 * gutter) * (h + 2 * gutter) * 4;
             if (w <= 0 || h <= 0 || gutter < 0 || bytes > int.MaxValue || fs.Length - fs.Position != bytes) return null;
-            pixels = ArrayPool<byte>.Shared.Rent((int)bytes);
+            pixels = RasterBuffers.Rent((int)bytes);
             fs.ReadExactly(pixels, 0, (int)bytes);
             var raster = PaddedRaster.Adopt(pixels, w, h, gutter, opaque);
             pixels = null;
@@ -60,7 +60,7 @@ public sealed class RasterCache
         }
         finally
         {
-            if (pixels != null) ArrayPool<byte>.Shared.Return(pixels);
+            if (pixels != null) RasterBuffers.Return(pixels);
         }
     }
 

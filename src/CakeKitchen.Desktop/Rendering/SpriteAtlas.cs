@@ -43,7 +43,7 @@ public sealed class PaddedRaster
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
         int pw = width + 2 * gutter, ph = height + 2 * gutter, rowBytes = width * 4, padRow = pw * 4;
-        var dst = ArrayPool<byte>.Shared.Rent(pw * ph * 4);
+        var dst = RasterBuffers.Rent(pw * ph * 4);
         bool opaque = true;
         for (int y = 0; y < height; y++)
         {
@@ -72,7 +72,7 @@ public sealed class PaddedRaster
     /// <summary>A copy in a rented buffer of its own.</summary>
     public PaddedRaster Copy()
     {
-        var pixels = ArrayPool<byte>.Shared.Rent(ByteCount);
+        var pixels = RasterBuffers.Rent(ByteCount);
         Buffer.BlockCopy(Pixels, 0, pixels, 0, ByteCount);
         return new PaddedRaster(pixels, Width, Height, Gutter, Opaque);
     }
@@ -83,8 +83,25 @@ public sealed class PaddedRaster
     public void Return()
     {
         if (Pixels.Length == 0) return;
-        ArrayPool<byte>.Shared.Return(Pixels);
+        RasterBuffers.Return(Pixels);
         Pixels = Array.Empty<byte>();
+    }
+}
+
+/// <summary>
+/// Pixel buffers of rasters on their way to a texture. Small ones come from the shared pool; large ones
+/// (backdrops, a page's worth) are plain arrays the collector takes back: the shared pool keeps arrays of
+/// every size on every core it was handed them on, and a few dozen megabytes of backdrops would stay.
+/// </summary>
+static class RasterBuffers
+{
+    const int PooledUpTo = 1 << 20;
+
+    public static byte[] Rent(int bytes) => bytes <= PooledUpTo ? ArrayPool<byte>.Shared.Rent(bytes) : GC.AllocateUninitializedArray<byte>(bytes);
+
+    public static void Return(byte[] buffer)
+    {
+        if (buffer.Length <= PooledUpTo) ArrayPool<byte>.Shared.Return(buffer);
     }
 }
 
@@ -141,8 +158,14 @@ sealed class SpriteAtlas : IDisposable
         string.Join(", ", _pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height} {100 * p.Packer.LiveArea / ((long)p.Texture.Width * p.Texture.Height)}% used"))
         + (_solo.Count > 0 ? $" + {_solo.Count} of their own" : "");
 
-    /// <summary>Does a raster of this size (without gutter) go into a page?</summary>
-    public static bool FitsPage(int width, int height) => width + 2 * Gutter <= PageSize && height + 2 * Gutter <= PageSize;
+    /// <summary>
+    /// Does a raster of this size (without gutter) go into a page? Not one larger than a quarter of a page
+    /// (a backdrop, an overlay): it gets a texture of its own, the exact size, made and freed with it, so no
+    /// page is made for it mid-play (a full page costs a software driver most of a frame to make).
+    /// </summary>
+    public static bool FitsPage(int width, int height) =>
+        width + 2 * Gutter <= PageSize && height + 2 * Gutter <= PageSize
+        && (long)(width + 2 * Gutter) * (height + 2 * Gutter) <= (long)PageSize * PageSize / 4;
 
     /// <summary>
     /// Uploads the raster and returns where it is now: in <paramref name="near"/>'s page if it has room (a
@@ -155,7 +178,7 @@ sealed class SpriteAtlas : IDisposable
     public Slot Put(PaddedRaster raster, long expected = 0, Slot? near = null, (int Width, int Height) largest = default)
     {
         int pw = raster.PaddedWidth, ph = raster.PaddedHeight;
-        if (raster.Gutter == 0 || pw > PageSize || ph > PageSize)
+        if (raster.Gutter == 0 || !FitsPage(raster.Width, raster.Height))
         {
             var own = new Texture2D(_device, pw, ph, false, SurfaceFormat.Color);
             own.SetData(raster.Pixels, 0, raster.ByteCount);
@@ -253,7 +276,10 @@ sealed class SpriteAtlas : IDisposable
         static int Up64(int n) => (n + 63) / 64 * 64;
     }
 
-    /// <summary>The raster is no longer drawn: its room can be used again; a page left empty goes, unless it is the newest.</summary>
+    /// <summary>
+    /// The raster is no longer drawn: its room can be used again. A page left empty goes, unless it is the
+    /// newest or the only empty one: the next scene's rasters fill it rather than a page made for them.
+    /// </summary>
     public void Release(Slot slot)
     {
         if (slot.Owner is not { } page)
@@ -264,7 +290,7 @@ sealed class SpriteAtlas : IDisposable
         }
         if (!page.Slots.Remove(slot)) return;
         page.Packer.Free(slot.Packed);
-        if (page.Packer.Live == 0 && page != _pages[^1])
+        if (page.Packer.Live == 0 && page != _pages[^1] && _pages.Any(p => p != page && p.Packer.Live == 0))
         {
             page.Texture.Dispose();
             _pages.Remove(page);

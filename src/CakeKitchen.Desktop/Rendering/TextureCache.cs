@@ -21,6 +21,9 @@ sealed class TextureCache : IDisposable
     // After the first frame a frame waits at most this long in all for rasters it lacks; a sprite whose raster
     // has not come by then is drawn from the next frame that has it, so a scene switch never stalls a frame.
     const double StallBudgetMs = 6;
+    // Frames into a new scene before the rasters the last one left behind go: the switch's own frames
+    // (a loading card, what a scene carries over) draw first.
+    const int SceneSettleFrames = 30;
 
     sealed class Entry
     {
@@ -60,6 +63,10 @@ sealed class TextureCache : IDisposable
     int _busy;
     long _frame;
     double _stallLeftMs;
+    // The sprites each scene's file names, as its preload gave them (workers write, the game thread reads).
+    readonly ConcurrentDictionary<int, string[]> _sceneSprites = new();
+    int _scene = -1;
+    long _sceneFirstFrame, _evictLeftAt;
     SpriteAtlas? _atlas;
     int _preloads;
     long _firstSceneArea;
@@ -246,6 +253,31 @@ sealed class TextureCache : IDisposable
             }
         }
         if (_frame % 300 == 0) Evict();
+        if (_evictLeftAt > 0 && _frame >= _evictLeftAt)
+        {
+            _evictLeftAt = 0;
+            EvictLeftBehind();
+        }
+    }
+
+    /// <summary>
+    /// A new scene was built (game thread): once it has drawn its first frames, the rasters of sprites it has
+    /// not drawn and its file does not name are let go, and their room in the pages with them.
+    /// </summary>
+    public void SceneStarted(int scene)
+    {
+        _scene = scene;
+        _sceneFirstFrame = _frame + 1;
+        _evictLeftAt = _frame + SceneSettleFrames;
+    }
+
+    void EvictLeftBehind()
+    {
+        var keep = _sceneSprites.TryGetValue(_scene, out var named) ? new HashSet<string>(named, StringComparer.Ordinal) : null;
+        List<string>? drop = null;
+        foreach (var (s, e) in _entries)
+            if (e.LastUsed < _sceneFirstFrame && keep?.Contains(s) != true) (drop ??= new()).Add(s);
+        if (drop != null) Drop(drop);
     }
 
     /// <summary>True while background work or uploads are outstanding.</summary>
@@ -265,9 +297,13 @@ sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Rasterises the sprites of a scene in the background, at the given pixels per world unit.</summary>
-    public void Preload(SpriteAsset[] sprites, float pixelsPerUnit)
+    /// <summary>
+    /// Rasterises the sprites of a scene in the background, at the given pixels per world unit; with the
+    /// scene's index they are kept while that scene runs, drawn yet or not.
+    /// </summary>
+    public void Preload(SpriteAsset[] sprites, float pixelsPerUnit, int scene = -1)
     {
+        if (scene >= 0) _sceneSprites[scene] = sprites.Select(s => s.Path).ToArray();
         // The first scene's rasters size the first atlas page, and are the ones kept between runs.
         if (Interlocked.Increment(ref _preloads) == 1)
         {
@@ -487,7 +523,11 @@ sealed class TextureCache : IDisposable
         List<string>? drop = null;
         foreach (var (s, e) in _entries)
             if (_frame - e.LastUsed > EvictAfterFrames) (drop ??= new()).Add(s);
-        if (drop == null) return;
+        if (drop != null) Drop(drop);
+    }
+
+    void Drop(List<string> drop)
+    {
         var gone = new HashSet<Entry>(drop.Select(s => _entries[s]));
         foreach (var sprite in _byAsset.Keys.Where(k => gone.Contains(_byAsset[k])).ToList()) _byAsset.Remove(sprite);
         foreach (var s in drop)
