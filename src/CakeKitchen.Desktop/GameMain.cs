@@ -27,6 +27,12 @@ public static class GameMain
                 Console.Error.WriteLine("error: --screenshot needs the window (drop --headless)");
                 return GameSession.ExitBadInput;
             }
+#if JIT_STARTUP_PROFILE
+            // A build without ReadyToRun code compiles everything a headless run needs: the methods one run
+            // compiled are noted beside the executable, and the next compiles them ahead on other cores.
+            System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+            System.Runtime.ProfileOptimization.StartProfile("headless.jitprofile");
+#endif
             return GameSession.RunHeadless(game, options);
         }
         return WindowHost.Run(game, options);

@@ -75,9 +75,9 @@ public sealed class CustomerOrder : StationScript
         var typing = Find("TextTyping").Audio!;
         typing.Play();
         var header = Find("CustomerOrderText").Text!;
-        foreach (char c in Text1)
+        foreach (var step in TypedText.StepsOf(header.Text, Text1))
         {
-            header.Append(c);
+            header.Text = step;
             yield return 0.05f;
         }
         typing.Stop();
@@ -92,9 +92,9 @@ public sealed class CustomerOrder : StationScript
         yield return 0f;
         typing.Play();
         var text = Find("Text1").Text!;
-        foreach (char c in Text2)
+        foreach (var step in TypedText.StepsOf(text.Text, Text2))
         {
-            text.Append(c);
+            text.Text = step;
             yield return 0.05f;
         }
         typing.Stop();

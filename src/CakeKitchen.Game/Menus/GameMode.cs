@@ -47,9 +47,9 @@ public sealed class GameMode : TransitionController
         var typing = Find("TextTyping").Audio!;
         typing.Play();
         var text1 = Find("Text1").Text!;
-        foreach (char c in Text1)
+        foreach (var step in TypedText.StepsOf(text1.Text, Text1))
         {
-            text1.Append(c);
+            text1.Text = step;
             yield return 0.05f;
         }
         typing.Stop();
@@ -64,9 +64,9 @@ public sealed class GameMode : TransitionController
         yield return 0f;
         typing.Play();
         var text2 = Find("Text2").Text!;
-        foreach (char c in Text2)
+        foreach (var step in TypedText.StepsOf(text2.Text, Text2))
         {
-            text2.Append(c);
+            text2.Text = step;
             yield return 0.05f;
         }
         typing.Stop();

@@ -41,7 +41,12 @@ public sealed class CreamDecorationDrag : HomeDragHandler
 
     static int N => CreamDecoration.TrayCounter;
     bool IsKnife => Object.Name == "knife";
-    bool IsLayer => Object.Name == "CakeBaked" + N;
+    bool IsLayer => Object.Name == Layer(Baked, "CakeBaked", N);
+
+    // The layers' names by number, made once: a drag step compares and finds by them every frame.
+    static readonly string[] Baked = Names("CakeBaked"), Cream = Names("CakeCream"), SetCream = Names("CakeSetCream");
+    static string[] Names(string prefix) => Enumerable.Range(0, 4).Select(i => prefix + i).ToArray();
+    static string Layer(string[] names, string prefix, int n) => (uint)n < (uint)names.Length ? names[n] : prefix + n;
 
     CreamDecoration Station => Find("CreamDecoration").GetScript<CreamDecoration>()!;
 
@@ -62,8 +67,8 @@ public sealed class CreamDecorationDrag : HomeDragHandler
         if (IsLayer)
         {
             Station.downArrow(GoneArrow.X, GoneArrow.Y);
-            LiftTo(HeldOrder, [("CakeCream" + N, 51)]);
-            Tint("CakeSetCream" + N, 0.5f);
+            LiftTo(HeldOrder, [(Layer(Cream, "CakeCream", N), 51)]);
+            Tint(Layer(SetCream, "CakeSetCream", N), 0.5f);
         }
         stop = false;
     }
@@ -93,9 +98,9 @@ public sealed class CreamDecorationDrag : HomeDragHandler
         {
             RemoveHandlerAndCollider();
             TaskFeedback.Play(Stage);
-            Tint("CakeBaked" + N, 0);
-            Tint("CakeCream" + N, 0);
-            Tint("CakeSetCream" + N, 1);
+            Tint(Layer(Baked, "CakeBaked", N), 0);
+            Tint(Layer(Cream, "CakeCream", N), 0);
+            Tint(Layer(SetCream, "CakeSetCream", N), 1);
             Station.CakesetAgainD();
         }
     }
@@ -116,9 +121,9 @@ public sealed class CreamDecorationDrag : HomeDragHandler
         if (IsLayer)
         {
             Station.downArrow(TrayLayerArrow.X, TrayLayerArrow.Y);
-            Tint("CakeSetCream" + N, 0);
+            Tint(Layer(SetCream, "CakeSetCream", N), 0);
             Object.Sprite!.SortingOrder = Sort;
-            Find("CakeCream" + N).Sprite!.SortingOrder = 12;
+            Find(Layer(Cream, "CakeCream", N)).Sprite!.SortingOrder = 12;
             // The layer lies on its tray: back to its place there, in the tray's space.
             Tweens.LocalMove(Object, Pos, 0.2f).SetEase(Ease.OutBounce, 0.1f, 0.1f);
         }
@@ -145,7 +150,7 @@ public sealed class CreamDecorationDrag : HomeDragHandler
     /// <summary>One counted stroke: the layer's cream thicker, the knife's thinner; past full, the layer is done.</summary>
     void Spread()
     {
-        var cream = Find("CakeCream" + N).Sprite!;
+        var cream = Find(Layer(Cream, "CakeCream", N)).Sprite!;
         float a = cream.Tint.A;
         if (a < 1)
         {
@@ -164,7 +169,7 @@ public sealed class CreamDecorationDrag : HomeDragHandler
 
     bool OnItsPlace(Vector3 p)
     {
-        var place = Find("CakeSetCream" + N).Position;
+        var place = Find(Layer(SetCream, "CakeSetCream", N)).Position;
         return Inside(p, place.X - PlaceReach, place.Y - PlaceReach, place.X + PlaceReach, place.Y + PlaceReach);
     }
 

@@ -27,8 +27,8 @@ public sealed class DragOven : HomeDragHandler
     static readonly Color4 PlaceShown = new(1, 1, 1, 0.3f);
 
     static int C => OvenScene.TrayCounter;
-    bool Loading => Object.Name == "Tray" + C;
-    bool Unloading => Object.Name == "TraySet" + C;
+    bool Loading => Object.Name == TrayGroup.Filled(C).Tin;
+    bool Unloading => Object.Name == TrayGroup.InOven(C).Tin;
 
     OvenScene Station => Find("OvenScene").GetScript<OvenScene>()!;
 

@@ -99,7 +99,7 @@ public sealed class OvenScene : ArrowStationScript
             if (currentAmount <= BakedAt)
             {
                 currentAmount += Speed * DeltaTime;
-                count.Text = ((int)currentAmount).ToString(CultureInfo.InvariantCulture);
+                count.Text = NumberText.Of((int)currentAmount);
                 Glow(GlowPeak * Math.Min(currentAmount / BakedAt, 1f));
             }
             else

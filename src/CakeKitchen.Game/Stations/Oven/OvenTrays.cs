@@ -7,9 +7,15 @@ namespace CakeKitchen.Game;
 /// </summary>
 public readonly record struct TrayGroup(string Tin, string Layer, string Front)
 {
-    public static TrayGroup Filled(int n) => new("Tray" + n, "TrayLayer" + n, "TrayFront" + n);
-    public static TrayGroup InOven(int n) => new("TraySet" + n, "TrayLayerSet" + n, "TrayFrontSet" + n);
-    public static TrayGroup OnTable(int n) => new("TrayTable" + n, "TrayLayerTable" + n, "TrayFrontTable" + n);
+    public static TrayGroup Filled(int n) => Of(FilledGroups, "", n);
+    public static TrayGroup InOven(int n) => Of(InOvenGroups, "Set", n);
+    public static TrayGroup OnTable(int n) => Of(OnTableGroups, "Table", n);
+
+    // Made once: a drag step finds its tray's parts by these names every frame.
+    static readonly TrayGroup[] FilledGroups = Groups(""), InOvenGroups = Groups("Set"), OnTableGroups = Groups("Table");
+    static TrayGroup[] Groups(string place) => Enumerable.Range(0, 4).Select(n => Make(place, n)).ToArray();
+    static TrayGroup Make(string place, int n) => new("Tray" + place + n, "TrayLayer" + place + n, "TrayFront" + place + n);
+    static TrayGroup Of(TrayGroup[] groups, string place, int n) => (uint)n < (uint)groups.Length ? groups[n] : Make(place, n);
 
     public void Tint(Stage stage, Color4 tint)
     {
