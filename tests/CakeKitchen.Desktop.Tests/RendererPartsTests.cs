@@ -71,6 +71,33 @@ public sealed class RendererPartsTests
         Assert.Equal(0, grown[7 * w + 8 + r + 1]);
     }
 
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(17, 9, 1)]
+    [InlineData(40, 31, 5)]
+    [InlineData(6, 50, 8)]
+    public void A_grown_glyph_is_the_largest_coverage_within_the_disc_of_each_pixel(int w, int h, int r)
+    {
+        var rng = new Random(w * 1000 + h * 10 + r);
+        var coverage = new byte[w * h];
+        // Sparse soft ink, some full: the early stop at full coverage and the edges both get their turn.
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = rng.Next(6) == 0 ? (byte)rng.Next(256) : (byte)0;
+        var grown = new byte[w * h];
+        TextRenderer.Dilate(coverage, w, h, r, grown);
+        float r2 = (r + 0.5f) * (r + 0.5f);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int best = 0;
+                for (int yy = Math.Max(0, y - r); yy <= Math.Min(h - 1, y + r); yy++)
+                {
+                    int reach = (int)MathF.Floor(MathF.Sqrt(Math.Max(0, r2 - (yy - y) * (yy - y))));
+                    for (int xx = Math.Max(0, x - reach); xx <= Math.Min(w - 1, x + reach); xx++) best = Math.Max(best, coverage[yy * w + xx]);
+                }
+                Assert.Equal(best, grown[y * w + x]);
+            }
+    }
+
     [Fact]
     public void Text_wraps_at_the_width_and_aligns_within_it()
     {

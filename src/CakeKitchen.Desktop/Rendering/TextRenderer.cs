@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using CakeKitchen.Engine;
 using FontStashSharp;
@@ -348,6 +349,31 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         Span<int> reach = stackalloc int[2 * radius + 1];
         float r2 = (radius + 0.5f) * (radius + 0.5f);
         for (int dy = -radius; dy <= radius; dy++) reach[dy + radius] = (int)MathF.Floor(MathF.Sqrt(Math.Max(0, r2 - dy * dy)));
+        // Each row's largest coverage within s pixels either side, for every reach s, one from the last:
+        // the disc is then one look-up a row, not a scan of every pixel under it (outlined titles grow their
+        // glyphs as they scale in, a new size every frame).
+        int plane = width * height, widest = reach[radius];
+        var rented = ArrayPool<byte>.Shared.Rent(plane * (widest + 1));
+        var rowMax = rented.AsSpan(0, plane * (widest + 1));
+        coverage[..plane].CopyTo(rowMax);
+        for (int s = 1; s <= widest; s++)
+        {
+            var prev = rowMax.Slice((s - 1) * plane, plane);
+            var cur = rowMax.Slice(s * plane, plane);
+            for (int y = 0; y < height; y++)
+            {
+                var src = coverage.Slice(y * width, width);
+                var p = prev.Slice(y * width, width);
+                var c = cur.Slice(y * width, width);
+                for (int x = 0; x < width; x++)
+                {
+                    byte m = p[x];
+                    if (x >= s && src[x - s] > m) m = src[x - s];
+                    if (x + s < width && src[x + s] > m) m = src[x + s];
+                    c[x] = m;
+                }
+            }
+        }
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
@@ -356,13 +382,12 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
                 {
                     int yy = y + dy;
                     if (yy < 0 || yy >= height) continue;
-                    int span = reach[dy + radius];
-                    var row = coverage.Slice(yy * width, width);
-                    for (int xx = Math.Max(0, x - span), end = Math.Min(width - 1, x + span); xx <= end; xx++)
-                        if (row[xx] > best) best = row[xx];
+                    byte m = rowMax[reach[dy + radius] * plane + yy * width + x];
+                    if (m > best) best = m;
                 }
                 result[y * width + x] = (byte)best;
             }
+        ArrayPool<byte>.Shared.Return(rented);
     }
 
     static XColor Premultiplied(float r, float g, float b, float a) => new(r * a, g * a, b * a, a);

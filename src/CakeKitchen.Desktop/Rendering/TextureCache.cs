@@ -321,7 +321,9 @@ sealed class TextureCache : IDisposable
                 widest = Math.Max(widest, (int)w);
                 tallest = Math.Max(tallest, (int)h);
             }
-            _firstSceneArea = area;
+            // Room for as much again: the first scene's sprites that scale in (a title) are rasterised anew,
+            // larger, as they grow, and a full first page grows, which costs a software driver two frames.
+            _firstSceneArea = area * 2;
             _firstSceneLargest = (widest, tallest);
             _startup = startup;
             // Rasters to render from their SVG files, not read back: the vector renderer had better warm up now.
