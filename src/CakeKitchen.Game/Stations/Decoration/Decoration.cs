@@ -145,13 +145,7 @@ public sealed class Decoration : StationScript
         TransitionFrame();
     }
 
-    static string? BorderImage(int number) => Shape switch
-    {
-        1 => "Decoration/BorderDecoration/rectangl/RectangleDeco" + number,
-        2 => "Decoration/BorderDecoration/Heart/HeartDeco" + number,
-        3 => "Decoration/BorderDecoration/round/RoundDeco" + number,
-        _ => null,
-    };
+    static string? BorderImage(int number) => Shape is >= 1 and <= 3 ? CustomerOrder.BorderImage(Shape, number) : null;
 
     // ---- categories ---------------------------------------------------------------------------
 
