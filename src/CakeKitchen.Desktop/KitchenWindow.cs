@@ -43,7 +43,7 @@ sealed partial class KitchenWindow : Microsoft.Xna.Framework.Game
     string? _statsReport;
     StageRenderer? _renderer;
 
-    public KitchenWindow(string title, Task<WindowHost.Prepared> prepare, HeadStart headStart, bool driven, int width, int height)
+    public KitchenWindow(string title, Task<WindowHost.Prepared> prepare, HeadStart headStart, bool driven, int width, int height, bool fullscreen = false)
     {
         _title = title;
         _prepare = prepare;
@@ -62,6 +62,8 @@ sealed partial class KitchenWindow : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             PreferredDepthStencilFormat = DepthFormat.None,
         };
+        // The display is known once the platform is up (the base constructor): the window is made full screen.
+        if (fullscreen) WindowKeys.StartFullScreen(_graphics);
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
