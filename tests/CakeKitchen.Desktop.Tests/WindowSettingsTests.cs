@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace CakeKitchen.Desktop.Tests;
 
 /// <summary>The player's settings in the window: full screen as it was left, the window's keys writing them.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSettingsTests
 {
     readonly ITestOutputHelper _out;
@@ -63,7 +64,8 @@ public sealed class WindowSettingsTests
         try
         {
             Assert.True(shown.Wait(TimeSpan.FromSeconds(40)), "the window never presented a frame");
-            var window = GameProcess.XDoTool("search", "--name", "Cake Kitchen")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            // Its own window: other tests' windows may be up beside it.
+            var window = GameProcess.XDoTool("search", "--all", "--pid", game.Id.ToString(), "--name", "Cake Kitchen")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             Assert.NotNull(window);
             bool Says(string words)
             {
@@ -75,12 +77,17 @@ public sealed class WindowSettingsTests
                 }
                 return false;
             }
-            GameProcess.XDoTool("windowfocus", "--sync", window!);
-            GameProcess.XDoTool("key", "--window", window!, "m");
+            // Focused before each key: the game waits while its window has no focus.
+            void Press(string key)
+            {
+                GameProcess.XDoTool("windowfocus", "--sync", window!);
+                GameProcess.XDoTool("key", "--window", window!, key);
+            }
+            Press("m");
             Assert.True(Says("\"muted\":true"), "M did not mute");
-            GameProcess.XDoTool("key", "--window", window!, "F11");
+            Press("F11");
             Assert.True(Says("\"fullscreen\":true"), "F11 did not go full screen");
-            GameProcess.XDoTool("key", "--window", window!, "m");
+            Press("m");
             Assert.True(Says("\"muted\":false"), "M did not unmute");
         }
         finally

@@ -158,9 +158,9 @@ public sealed class GameRuntime
 
         // 1. input
         Input.Begin(InputSource?.Read() ?? default);
-        if (Input.WentDown(GameKeys.Mute)) Settings.Muted = !Settings.Muted;
         try
         {
+            if (Input.WentDown(GameKeys.Mute)) Settings.Muted = !Settings.Muted;
             Dispatcher.Drain();
             Stage.RunPendingStarts();
             Input.OfferBack();

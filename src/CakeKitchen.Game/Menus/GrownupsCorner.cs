@@ -70,6 +70,7 @@ public sealed class GrownupsCorner : Behaviour
         if (!IsOpen) return;
         Panel.SetActive(false);
         StopTakingBack();
+        Settings.Flush();   // a slider closed under a finger
         Log("[grown-ups] panel closed");
     }
 

@@ -46,10 +46,10 @@ public sealed class VolumeSlider : Behaviour
         if (Sample.Name != null) Runtime.PlaySound(Sample.Name);
     }
 
-    // A panel closed under a held finger: what the drag set is still written.
+    // The menu left under a held finger: what the drag set is still written.
     protected override void OnDestroy()
     {
-        if (_held) Settings.Flush();
+        if (_held && IsAttached && Object.Stage != null) Settings.Flush();
     }
 
     void Follow()
