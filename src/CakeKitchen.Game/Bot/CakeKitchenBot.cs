@@ -146,9 +146,11 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
 
     // ---- menus ---------------------------------------------------------------------------
 
-    // What may stand over the menu, each closed by its own button: the privacy pages, the exit prompt ("No"),
-    // the first-launch notice and the consent choice.
-    static readonly string[] MenuCovers = { "ConsentPrivacyOk", "PrivacyOkBtn", "NoBtn", "PolicyButton", "AcceptBtn" };
+    // What may stand over the menu, each closed by its own button, the top one first: the privacy pages (the
+    // menu's may lie over the grown-ups' panel), the panel's reset question and the panel itself, the exit
+    // prompt ("No"), the first-launch notice and the consent choice. The panel's gate goes with the others.
+    static readonly string[] MenuCovers =
+        { "ConsentPrivacyOk", "PrivacyOkBtn", "ResetNoBtn", "GrownupsClose", "NoBtn", "PolicyButton", "AcceptBtn" };
 
     static void MainMenu(PlayDriver d)
     {
