@@ -13,10 +13,8 @@ public sealed class GrownupsCorner : Behaviour
     /// <summary>Over the menu and its buttons, under the menu's privacy page (200), which it opens.</summary>
     public const int BackOrder = 150;
 
-    /// <summary>The twenty keys an unlock by rewarded video writes, one a locked item.</summary>
-    public static readonly IReadOnlyList<string> UnlockKeys =
-        new[] { "PaintRewardedBtn", "CakeDecoraRewardedBtn", "CakeOtherDecoraRewardedBtn", "CakeTopDecoraRewardedBtn", "CakeAnimDecoraRewardedBtn" }
-            .SelectMany(prefix => Enumerable.Range(1, 4).Select(k => prefix + k)).ToArray();
+    /// <summary>The twenty keys an unlock by rewarded video writes (the decoration's), which the reset removes.</summary>
+    public static IReadOnlyList<string> UnlockKeys => Decoration.UnlockKeys;
 
     public StageObject Panel = null!;
     public StageObject Confirm = null!;

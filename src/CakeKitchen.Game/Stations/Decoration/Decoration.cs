@@ -38,9 +38,17 @@ public sealed class Decoration : StationScript
     /// <summary>The five categories by number: panel and locked-item prefix.</summary>
     (StageObject Panel, string Locks)[] Categories => new[]
     {
-        (Paints, "PaintRewardedBtn"), (CakeDecoration, "CakeDecoraRewardedBtn"), (CakeOtherDecora, "CakeOtherDecoraRewardedBtn"),
-        (CakeTopDecora, "CakeTopDecoraRewardedBtn"), (CakeAnimDecora, "CakeAnimDecoraRewardedBtn"),
+        (Paints, LockPrefixes[0]), (CakeDecoration, LockPrefixes[1]), (CakeOtherDecora, LockPrefixes[2]),
+        (CakeTopDecora, LockPrefixes[3]), (CakeAnimDecora, LockPrefixes[4]),
     };
+
+    /// <summary>The locked items' overlays of the five categories, by prefix; each overlay's name is its unlock key.</summary>
+    static readonly string[] LockPrefixes =
+        { "PaintRewardedBtn", "CakeDecoraRewardedBtn", "CakeOtherDecoraRewardedBtn", "CakeTopDecoraRewardedBtn", "CakeAnimDecoraRewardedBtn" };
+
+    /// <summary>The twenty keys an unlock by rewarded video writes, one a locked item.</summary>
+    public static readonly IReadOnlyList<string> UnlockKeys =
+        LockPrefixes.SelectMany(prefix => Enumerable.Range(1, Locked).Select(k => prefix + k)).ToArray();
 
     static readonly Color4 Clear = new(1, 1, 1, 0), Opaque = new(1, 1, 1, 1);
 
