@@ -10,7 +10,7 @@ public sealed partial class CakeKitchenBot
     internal static void TeachCustomerOrder() => Teach(SceneIndex.CustomerOrder, static (_, d) => PlayCustomerOrder(d));
 #pragma warning restore CA2255
 
-    const float OrderLook = 1.5f;
+    internal const float OrderLook = 1.5f;
 
     static void PlayCustomerOrder(PlayDriver d)
     {
