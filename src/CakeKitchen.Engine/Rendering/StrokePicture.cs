@@ -40,7 +40,7 @@ public sealed class StrokePicture : IDisposable
         set.ClipShapes(_shapes);
         float ppu = Bucket(pixelsPerUnit);
         // Without clip sprites the strokes themselves bound the picture, so it is laid out anew each time.
-        bool sameLayout = Bitmap != null && ppu == _ppu && _shapes.Count > 0 && _shapes.SequenceEqual(_painted);
+        bool sameLayout = Bitmap != null && ppu == _ppu && _shapes.Count > 0 && SameShapes(_shapes, _painted);
         if (sameLayout && set.Version == _version) return false;
         _version = set.Version;
         if (!sameLayout)
@@ -52,6 +52,21 @@ public sealed class StrokePicture : IDisposable
         }
         Paint(set);
         Paints++;
+        return true;
+    }
+
+    // The same sprites in the same places: the owner moving about (the matrices made afresh, a rounding
+    // apart) is not a change.
+    static bool SameShapes(List<ClipShape> a, List<ClipShape> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            var (x, y) = (a[i], b[i]);
+            if (x.Asset != y.Asset || x.Size != y.Size || x.Pivot != y.Pivot || x.FlipX != y.FlipX || x.FlipY != y.FlipY) return false;
+            var d = x.ToOwner - y.ToOwner;
+            if (MathF.Abs(d.M11) + MathF.Abs(d.M12) + MathF.Abs(d.M21) + MathF.Abs(d.M22) + MathF.Abs(d.M31) + MathF.Abs(d.M32) > 1e-4f) return false;
+        }
         return true;
     }
 

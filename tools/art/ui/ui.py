@@ -505,8 +505,8 @@ def make_pen():
         doc.save(res)
         made.append(res)
 
-    made.append(round_button("UI/Pen/Undo", "orange", "undo", d=120, icon_size=78))
-    made.append(round_button("UI/Pen/Clear", "red", "bin", d=120, icon_size=74))
+    made.append(round_button("UI/Pen/Undo", "orange", "undo", d=130, icon_size=84))
+    made.append(round_button("UI/Pen/Clear", "red", "bin", d=130, icon_size=80))
 
     # The ring round the chosen slot: the canvas of UI/ItemSlot with 8 units more on every side.
     doc = Doc(156, 169, "pr")

@@ -1,24 +1,18 @@
 namespace CakeKitchen.Game;
 
 /// <summary>
-/// On each cream layer while the icing pen is open: a press on the layer puts the pen down, the drag pipes
-/// the line, the release lifts it. The layer's polygon collider comes and goes with it, so the layers take
-/// no taps for the pen once it is closed.
+/// On "PenCanvas", a clear box over the cake that is shown only while the icing pen is open: a press puts
+/// the pen down, the drag pipes the line, the release lifts it. It lies over everything of the cake that
+/// takes a press (the free decoration's hidden OK handle among them), so a line can start anywhere on the
+/// cake; once the pen is closed it is hidden and takes nothing.
 /// </summary>
-[RequiresPolygonCollider]
 public sealed class IcingBrush : Behaviour
 {
-    internal IcingPen? Pen;
+    public IcingPen Pen = null!;
 
-    protected override void OnPress() => Pen?.PenDown(Input.PointerWorld);
+    protected override void OnPress() => Pen.PenDown(Input.PointerWorld);
 
-    protected override void OnDrag() => Pen?.PenMoved(Input.PointerWorld);
+    protected override void OnDrag() => Pen.PenMoved(Input.PointerWorld);
 
-    protected override void OnRelease() => Pen?.PenUp();
-
-    internal static void Remove(StageObject layer, IcingBrush brush)
-    {
-        layer.RemoveScript(brush);
-        if (layer.Polygon is { } polygon) layer.RemovePart(polygon);
-    }
+    protected override void OnRelease() => Pen.PenUp();
 }

@@ -7,15 +7,18 @@ namespace CakeKitchen.Game;
 /// else the decoration keeps; any category button closes it again. While it is open a drag on the cake
 /// pipes a line of icing in the chosen colour and width; undo takes back the last line, clear all of them.
 /// The lines are the strokes of "IcingStrokes" on the cake, so they go with the cake into the next scene;
-/// the cake description, which is what is scored, knows nothing of them.
+/// the cake description, which is what is scored, knows nothing of them. Presses reach the pen through
+/// "PenCanvas" (<see cref="IcingBrush"/>), shown only while the pen is open.
 /// </summary>
-[LooksUp("IcingStrokes", "CreamCake[1-3]", "Decoration")]
+[LooksUp("CreamCake[1-3]", "Decoration")]
 public sealed class IcingPen : Behaviour
 {
     public Color4[] Colours = Array.Empty<Color4>();
     /// <summary>Thin and thick, in the cake's local units.</summary>
     public float[] Widths = Array.Empty<float>();
-    public StageObject PenBtn = null!, PenPanel = null!, ColourRing = null!, WidthRing = null!;
+    /// <summary>The strokes on the player's cake (the order cake in the hint holds strokes of its own).</summary>
+    public StrokeSet Strokes = null!;
+    public StageObject PenBtn = null!, PenPanel = null!, PenCanvas = null!, ColourRing = null!, WidthRing = null!;
     public StageObject[] ColourBtns = Array.Empty<StageObject>(), WidthBtns = Array.Empty<StageObject>(), WidthPics = Array.Empty<StageObject>();
     /// <summary>The chosen colour and width, indices into <see cref="Colours"/> and <see cref="Widths"/>.</summary>
     public int Colour = 1, Width = 1;
@@ -25,11 +28,10 @@ public sealed class IcingPen : Behaviour
 
     public bool IsOpen { get; private set; }
 
-    StrokeSet Strokes => Find("IcingStrokes").Strokes!;
-
     protected override void Start()
     {
         PenPanel.SetActive(false);
+        PenCanvas.SetActive(false);
         ShowChoices();
     }
 
@@ -42,11 +44,8 @@ public sealed class IcingPen : Behaviour
         IsOpen = true;
         Find("Decoration").GetScript<Decoration>()!.PutCategoryAway();
         PenPanel.SetActive(true);
-        for (int n = 1; n <= Layers; n++)
-        {
-            var layer = Find("CreamCake" + n);
-            if (layer.GetScript<IcingBrush>() == null) layer.AddScript<IcingBrush>().Pen = this;
-        }
+        FitCanvas();
+        PenCanvas.SetActive(true);
         Tweens.Scale(PenBtn, new Vector3(OpenScale, OpenScale, 1), GrowTime).SetEase(Ease.OutBack);
     }
 
@@ -94,16 +93,30 @@ public sealed class IcingPen : Behaviour
         if (!IsOpen) return;
         IsOpen = false;
         Strokes.EndStroke();
-        for (int n = 1; n <= Layers; n++)
-        {
-            var layer = Find("CreamCake" + n);
-            if (layer.GetScript<IcingBrush>() is { } brush) IcingBrush.Remove(layer, brush);
-        }
+        PenCanvas.SetActive(false);
         PenPanel.SetActive(false);
         Tweens.Scale(PenBtn, new Vector3(ButtonScale, ButtonScale, 1), GrowTime).SetEase(Ease.OutBack);
     }
 
-    // ---- the brush on the layers ------------------------------------------------------------
+    /// <summary>The pen's canvas covers the three layers as they are drawn now (their images follow the shape).</summary>
+    void FitCanvas()
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int n = 1; n <= Layers; n++)
+        {
+            var b = Find("CreamCake" + n).Sprite!.WorldBounds;
+            minX = MathF.Min(minX, b.MinX); minY = MathF.Min(minY, b.MinY);
+            maxX = MathF.Max(maxX, b.MaxX); maxY = MathF.Max(maxY, b.MaxY);
+        }
+        var size = new Vector2(maxX - minX, maxY - minY);
+        PenCanvas.Position = new Vector3((minX + maxX) / 2, (minY + maxY) / 2, 0);
+        PenCanvas.Sprite!.Size = size;
+        var box = PenCanvas.Box ?? PenCanvas.AddBoxCollider();
+        box.Size = size;
+        box.Offset = Vector2.Zero;
+    }
+
+    // ---- the brush on the canvas ------------------------------------------------------------
 
     internal void PenDown(Vector2 world)
     {
