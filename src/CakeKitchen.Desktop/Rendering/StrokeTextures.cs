@@ -1,5 +1,7 @@
 using CakeKitchen.Engine;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
 
 namespace CakeKitchen.Desktop.Rendering;
 
@@ -59,21 +61,24 @@ sealed class StrokeTextures : IDisposable
     static float Scale(in System.Numerics.Matrix4x4 m) =>
         MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 
+    // Only the pixels the last paint changed, unless the texture is new.
     void Upload(Entry e)
     {
         var bmp = e.Picture.Bitmap!;
-        int bytes = bmp.Width * bmp.Height * 4;
-        if (e.Pixels.Length != bytes) e.Pixels = new byte[bytes];
-        var span = bmp.GetPixelSpan();
-        if (bmp.RowBytes == bmp.Width * 4) span[..bytes].CopyTo(e.Pixels);
-        else
-            for (int y = 0; y < bmp.Height; y++) span.Slice(y * bmp.RowBytes, bmp.Width * 4).CopyTo(e.Pixels.AsSpan(y * bmp.Width * 4));
-        if (e.Texture is not { } tex || tex.Width != bmp.Width || tex.Height != bmp.Height)
+        bool fresh = e.Texture is not { } tex || tex.Width != bmp.Width || tex.Height != bmp.Height;
+        if (fresh)
         {
             e.Texture?.Dispose();
-            e.Texture = tex = new Texture2D(_device, bmp.Width, bmp.Height, false, SurfaceFormat.Color);
+            e.Texture = new Texture2D(_device, bmp.Width, bmp.Height, false, SurfaceFormat.Color);
         }
-        tex.SetData(e.Pixels);
+        var rect = fresh ? new SKRectI(0, 0, bmp.Width, bmp.Height) : e.Picture.Changed;
+        if (rect.IsEmpty) return;
+        int row = rect.Width * 4, bytes = row * rect.Height;
+        if (e.Pixels.Length < bytes) e.Pixels = new byte[bmp.Width * bmp.Height * 4];
+        var span = bmp.GetPixelSpan();
+        for (int y = 0; y < rect.Height; y++)
+            span.Slice((rect.Top + y) * bmp.RowBytes + rect.Left * 4, row).CopyTo(e.Pixels.AsSpan(y * row, row));
+        e.Texture!.SetData(0, new Rectangle(rect.Left, rect.Top, rect.Width, rect.Height), e.Pixels, 0, bytes);
         Uploads++;
     }
 

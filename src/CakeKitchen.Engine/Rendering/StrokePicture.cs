@@ -17,10 +17,13 @@ public sealed class StrokePicture : IDisposable
     readonly List<ClipShape> _shapes = new();
     readonly List<ClipShape> _painted = new();
     readonly Dictionary<SpriteAsset, (float Ppu, SKBitmap Raster)> _rasters = new();
-    // The finished strokes painted so far (unmasked), so a growing stroke costs only itself each time.
+    // The finished strokes painted so far, so a growing stroke costs only itself (and only where it lies)
+    // each time: the picture is the finished ones with the one being drawn over them.
     readonly List<Stroke> _inBase = new();
-    SKBitmap? _base;
+    SKBitmap? _base, _scratch;
     SKImage? _mask;
+    // Where the stroke being drawn was painted over the finished ones last time.
+    SKRectI _drawn = SKRectI.Empty;
     SKMatrix _toPixels;
     int _version = -1;
     float _ppu;
@@ -33,6 +36,9 @@ public sealed class StrokePicture : IDisposable
 
     /// <summary>How many times it has been painted.</summary>
     public int Paints { get; private set; }
+
+    /// <summary>The pixels the last paint changed (the whole picture when it was laid out anew).</summary>
+    public SKRectI Changed { get; private set; }
 
     /// <summary>Paints the set again if anything it shows changed; true if it did.</summary>
     public bool Update(StrokeSet set, AssetStore assets, float pixelsPerUnit)
@@ -86,12 +92,15 @@ public sealed class StrokePicture : IDisposable
         {
             Bitmap?.Dispose();
             _base?.Dispose();
+            _scratch?.Dispose();
             var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
             Bitmap = new SKBitmap(info);
             _base = new SKBitmap(info);
+            _scratch = new SKBitmap(info);
         }
         _inBase.Clear();
         _base!.Erase(SKColors.Transparent);
+        _drawn = new SKRectI(0, 0, pw, ph);
         _mask?.Dispose();
         _mask = _shapes.Count > 0 ? MakeMask(assets, pw, ph, ppu, set.ClipInset) : null;
     }
@@ -102,32 +111,79 @@ public sealed class StrokePicture : IDisposable
         int finished = strokes.Count - (set.Drawing ? 1 : 0);
         bool prefix = _inBase.Count <= finished;
         for (int i = 0; prefix && i < _inBase.Count; i++) prefix = ReferenceEquals(_inBase[i], strokes[i]);
-        using (var bc = new SKCanvas(_base!))
+        var changed = _drawn;
+        if (!prefix)
         {
-            if (!prefix)
+            // A stroke taken back or the set cleared: the finished ones are painted again.
+            _base!.Erase(SKColors.Transparent);
+            _inBase.Clear();
+            changed = Whole;
+        }
+        for (int i = _inBase.Count; i < finished; i++)
+        {
+            changed = Union(changed, PaintMasked(_base!, strokes[i]));
+            _inBase.Add(strokes[i]);
+        }
+        // The stroke being drawn, over the finished ones where it lies now and where it lay last time.
+        var current = finished < strokes.Count ? Box(strokes[finished]) : SKRectI.Empty;
+        changed = Union(changed, current);
+        Copy(_base!, Bitmap!, changed);
+        _drawn = finished < strokes.Count ? PaintMasked(Bitmap!, strokes[finished]) : SKRectI.Empty;
+        Changed = changed;
+    }
+
+    SKRectI Whole => new(0, 0, Bitmap!.Width, Bitmap.Height);
+
+    static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRectI.Union(a, b);
+
+    // The pixels a stroke can touch: its points, its width and its shadow's offset, a pixel or two round.
+    SKRectI Box(Stroke stroke)
+    {
+        if (stroke.Points.Count == 0) return SKRectI.Empty;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var p in stroke.Points)
+        {
+            minX = Math.Min(minX, p.X); minY = Math.Min(minY, p.Y);
+            maxX = Math.Max(maxX, p.X); maxY = Math.Max(maxY, p.Y);
+        }
+        float r = stroke.Width * 0.85f;
+        var a = _toPixels.MapPoint(minX - r, maxY + r);
+        var b = _toPixels.MapPoint(maxX + r, minY - r);
+        var box = new SKRectI((int)MathF.Floor(a.X) - 2, (int)MathF.Floor(a.Y) - 2, (int)MathF.Ceiling(b.X) + 2, (int)MathF.Ceiling(b.Y) + 2);
+        return box.IntersectsWith(Whole) ? SKRectI.Intersect(box, Whole) : SKRectI.Empty;
+    }
+
+    // One stroke onto the target where it lies, masked by the clip sprites on its own first.
+    SKRectI PaintMasked(SKBitmap target, Stroke stroke)
+    {
+        var box = Box(stroke);
+        if (box.IsEmpty) return box;
+        using (var sc = new SKCanvas(_scratch!))
+        {
+            sc.ClipRect(box);
+            sc.Clear(SKColors.Transparent);
+            sc.SetMatrix(_toPixels);
+            Pipe(sc, stroke);
+            if (_mask != null)
             {
-                // A stroke taken back or the set cleared: the finished ones are painted again.
-                bc.Clear(SKColors.Transparent);
-                _inBase.Clear();
-            }
-            bc.SetMatrix(_toPixels);
-            for (int i = _inBase.Count; i < finished; i++)
-            {
-                Pipe(bc, strokes[i]);
-                _inBase.Add(strokes[i]);
+                sc.ResetMatrix();
+                using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
+                sc.DrawImage(_mask, box, box, new SKSamplingOptions(SKFilterMode.Nearest), keep);
             }
         }
-        _base!.GetPixelSpan().CopyTo(Bitmap!.GetPixelSpan());
-        using var canvas = new SKCanvas(Bitmap);
-        canvas.SetMatrix(_toPixels);
-        for (int i = finished; i < strokes.Count; i++) Pipe(canvas, strokes[i]);
-        if (_mask != null)
-        {
-            canvas.ResetMatrix();
-            using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
-            canvas.DrawImage(_mask, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), keep);
-        }
-        canvas.Flush();
+        using var tc = new SKCanvas(target);
+        using var image = SKImage.FromPixels(_scratch!.PeekPixels());
+        tc.DrawImage(image, box, box, new SKSamplingOptions(SKFilterMode.Nearest));
+        return box;
+    }
+
+    static void Copy(SKBitmap from, SKBitmap to, SKRectI rect)
+    {
+        if (rect.IsEmpty) return;
+        var src = from.GetPixelSpan();
+        var dst = to.GetPixelSpan();
+        int stride = from.RowBytes, bytes = rect.Width * 4;
+        for (int y = rect.Top; y < rect.Bottom; y++) src.Slice(y * stride + rect.Left * 4, bytes).CopyTo(dst.Slice(y * stride + rect.Left * 4, bytes));
     }
 
     Rect2 PaintBounds(StrokeSet set)
@@ -307,6 +363,8 @@ public sealed class StrokePicture : IDisposable
         Bitmap = null;
         _base?.Dispose();
         _base = null;
+        _scratch?.Dispose();
+        _scratch = null;
         _mask?.Dispose();
         _mask = null;
         foreach (var r in _rasters.Values) r.Raster.Dispose();
