@@ -179,19 +179,28 @@ public sealed class AssetStore
         return bitmap;
     }
 
+    internal AlphaGrid ComputeAlpha(SpriteAsset sprite)
+    {
+        const float AlphaPixelsPerUnit = 40f;
+        using var bmp = Rasterize(sprite, AlphaPixelsPerUnit);
+        var pixels = bmp.Pixels;
+        var values = new byte[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++) values[i] = pixels[i].Alpha;
+        return new AlphaGrid(bmp.Width, bmp.Height, values);
+    }
+
     internal Vector2[] ComputeHull(SpriteAsset sprite)
     {
-        const float HullPixelsPerUnit = 40f;
-        using var bmp = Rasterize(sprite, HullPixelsPerUnit);
-        int w = bmp.Width, h = bmp.Height;
+        var alpha = sprite.Alpha;
+        int w = alpha.Width, h = alpha.Height;
         var points = new List<Vector2>();
-        var pixels = bmp.Pixels;
+        var pixels = alpha.Values;
         // The leftmost and rightmost opaque pixel of each row are enough for a convex outline.
         for (int y = 0; y < h; y++)
         {
             int left = -1, right = -1;
             for (int x = 0; x < w; x++)
-                if (pixels[y * w + x].Alpha > 127) { if (left < 0) left = x; right = x; }
+                if (pixels[y * w + x] > 127) { if (left < 0) left = x; right = x; }
             if (left < 0) continue;
             float ny0 = 1f - (float)y / h, ny1 = 1f - (float)(y + 1) / h;
             points.Add(new Vector2((float)left / w, ny0));

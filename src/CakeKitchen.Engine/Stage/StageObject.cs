@@ -226,6 +226,7 @@ public sealed class StageObject
     public TextLabel? Text { get; private set; }
     public FillImage? Fill { get; private set; }
     public UiButton? Button { get; private set; }
+    public StrokeSet? Strokes { get; private set; }
 
     public SpriteView AddSprite(string? image = null) => Sprite = Attach(Sprite, new SpriteView { Image = image });
     public BoxCollider AddBoxCollider() => Box = Attach(Box, new BoxCollider());
@@ -236,6 +237,7 @@ public sealed class StageObject
     public TextLabel AddText() => Text = Attach(Text, new TextLabel());
     public FillImage AddFill() => Fill = Attach(Fill, new FillImage());
     public UiButton AddButton() => Button = Attach(Button, new UiButton());
+    public StrokeSet AddStrokes() => Strokes = Attach(Strokes, new StrokeSet());
 
     T Attach<T>(T? existing, T part) where T : Part
     {
@@ -268,6 +270,7 @@ public sealed class StageObject
         else if (Text == part) Text = null;
         else if (Fill == part) Fill = null;
         else if (Button == part) Button = null;
+        else if (Strokes == part) Strokes = null;
         part.Owner = null;
     }
 

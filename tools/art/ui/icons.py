@@ -130,6 +130,22 @@ def gear(c, hole):
     return [path(rounded_poly_d(pts, 4), fill=c), circle(0, 0, 12, fill=hole)]
 
 
+def undo(c, hole):
+    """A hook arrow back to the left: take the last one back."""
+    shaft = "M-16 -14 L12 -14 C30 -14 36 0 36 9 C36 24 24 32 10 32 L-6 32"
+    return [path(shaft, **_stroke(c, 14)),
+            path(rounded_poly_d([(-40, -14), (-14, -36), (-14, 8)], 5), fill=c)]
+
+
+def bin_(c, hole):
+    """A waste bin with its lid: clear everything away."""
+    body = rounded_poly_d([(-25, -18), (25, -18), (19, 40), (-19, 40)], 6)
+    out = [rect(-33, -32, 66, 11, 5, fill=c), rect(-11, -42, 22, 12, 5, fill=c), path(body, fill=c)]
+    for x in (-10, 0, 10):
+        out.append(line(x * 1.05, -8, x * 0.85, 30, stroke=hole, stroke_width=5))
+    return out
+
+
 ICONS = dict(next=arrow_right, down=arrow_down, play=play, home=home, replay=replay, rotate=rotate,
              star=star, shield=shield, bulb=bulb, check=check, cross=cross, scale=scale_arrows,
-             speaker=speaker, speaker_off=speaker_off, gear=gear)
+             speaker=speaker, speaker_off=speaker_off, gear=gear, undo=undo, bin=bin_)

@@ -529,8 +529,61 @@ def make_settings():
     return made
 
 
+# The icing pen of the decoration: its button beside the categories, and its panel's pictures. The lines are
+# drawn in neutral greys round a white body, so the game tints them with the icing colour.
+PEN_SWIRL = "M16 72 C28 68 42 60 50 48 C58 36 52 22 42 27 C32 32 37 51 52 57 C66 63 78 55 86 41"
+PEN_WAVE = "M14 58 C26 34 40 34 50 50 C60 66 74 66 86 42"
+
+
+def tint_line(doc, d, width):
+    edge = "#A3A3A3"
+    return [path(d, fill="none", stroke="#000000", stroke_opacity=0.1, stroke_width=width * 1.1,
+                 stroke_linecap="round", stroke_linejoin="round", transform=tr(1, 4)),
+            path(d, fill="none", stroke=edge, stroke_width=width * 1.12, stroke_opacity=0.45,
+                 stroke_linecap="round", stroke_linejoin="round"),
+            path(d, fill="none", stroke=edge, stroke_width=width, stroke_linecap="round", stroke_linejoin="round"),
+            path(d, fill="none", stroke="#EDEDED", stroke_width=width * 0.7, stroke_linecap="round",
+                 stroke_linejoin="round"),
+            g(path(d, fill="none", stroke="#FFFFFF", stroke_width=max(2.0, width * 0.2), stroke_linecap="round",
+                   stroke_linejoin="round"), transform=tr(-0.09 * width, -0.13 * width))]
+
+
+def make_pen():
+    made = []
+    col = P("accent.mint")
+    shade = darken(col, 0.2)
+
+    def inner(doc, cx, cy, ww, wh):
+        disc = P("ui.panel")
+        return [circle(cx, cy + 2, 52, fill=darken(col, 0.12), fill_opacity=0.5),
+                circle(cx, cy - 2, 52, fill=doc.vgrad(lighten(disc, 0.6), disc), **stroke(outline_of(col), 4)),
+                il.icing_pen(doc, cx + 2, cy - 2, 0.92)]
+    made.append(card_button("UI/Deco/CatPen", 140, 140, col, shade, r=40, inner=inner, depth=10, window=False))
+
+    for res, d, w in (("UI/Pen/Swirl", PEN_SWIRL, 13), ("UI/Pen/Thin", PEN_WAVE, 6), ("UI/Pen/Thick", PEN_WAVE, 15)):
+        doc = Doc(100, 100, "pl")
+        doc.add(tint_line(doc, d, w))
+        doc.save(res)
+        made.append(res)
+
+    made.append(round_button("UI/Pen/Undo", "orange", "undo", d=130, icon_size=84))
+    made.append(round_button("UI/Pen/Clear", "red", "bin", d=130, icon_size=80))
+
+    # The ring round the chosen slot: the canvas of UI/ItemSlot with 8 units more on every side.
+    doc = Doc(156, 169, "pr")
+    gold, lemon = P("accent.gold"), P("accent.lemon_light")
+    d = rrect_d(9, 9, 138, 151, 38)
+    doc.add(path(d, fill="none", stroke=lemon, stroke_width=14, stroke_opacity=0.55),
+            path(d, fill="none", stroke=outline_of(gold), stroke_width=9),
+            path(d, fill="none", stroke=gold, stroke_width=6),
+            path(d, fill="none", stroke="#FFFFFF", stroke_width=2, stroke_opacity=0.8, transform=tr(0, -1.5)))
+    doc.save("UI/Pen/Ring")
+    made.append("UI/Pen/Ring")
+    return made
+
+
 def make_all():
-    return (make_buttons() + make_mode_cards() + [make_shape_card()] + make_categories() +
+    return (make_buttons() + make_mode_cards() + [make_shape_card()] + make_categories() + make_pen() +
             [make_locked_overlay(), make_swatch(), make_hint_arrow()] + make_handles() + make_panels() +
             make_loading_bar() + make_plates() + [make_loading_card()] + make_settings())
 

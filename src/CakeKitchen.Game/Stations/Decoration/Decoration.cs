@@ -18,6 +18,8 @@ public sealed class Decoration : StationScript
     public StageObject[] Animations = Array.Empty<StageObject>();
     public StageObject HintBox = null!, HintBg = null!;
     public StageObject InternetObject = null!, ShowInternetObject = null!, Stoper = null!;
+    /// <summary>The icing pen beside the categories; a category opening closes it.</summary>
+    public IcingPen? Pen;
 
     StageObject? ForVideoPaint, ForVideoCakeDeco, ForVideoCakeOtherDecoraRewardedBtn, ForVideoCakeTopDecoraRewardedBtn, ForVideoCakeAnimDecoraRewardedBtn;
 
@@ -159,6 +161,8 @@ public sealed class Decoration : StationScript
 
     public void MainDecorationBtn(int BtnNumber)
     {
+        // First, so the layers have let the pen's colliders go before the colours take theirs.
+        Pen?.Close();
         SelectedCake = null;
         MainDecoBtns = BtnNumber;
         for (int n = 1; n <= Layers; n++) Find("HighlightCakeS" + n).Sprite!.Tint = Clear;
@@ -184,6 +188,26 @@ public sealed class Decoration : StationScript
                 lockBtn.Button.Enabled = false;
             }
         }
+        if (Find("DragableDecoration").GetScript<DecorationDrag>() != null) OkBtn.Confirm(Stage);
+    }
+
+    /// <summary>
+    /// The icing pen opening: the open category's panel goes as another category's opening would take it
+    /// away (highlights off, no layer selected and none selectable, a free decoration being edited
+    /// confirmed), but the open category's number and the category buttons' state stay as they are.
+    /// </summary>
+    internal void PutCategoryAway()
+    {
+        SelectedCake = null;
+        for (int n = 1; n <= Layers; n++)
+        {
+            Find("HighlightCakeS" + n).Sprite!.Tint = Clear;
+            var layer = Find("CreamCake" + n);
+            if (layer.GetScript<CakeSelect>() is { } select) CakeSelect.Remove(layer, select);
+        }
+        foreach (var (panel, _) in Categories) panel.SetActive(false);
+        // No category button stands grown while the pen is the open tool; MainDecoBtns is left as it was.
+        Find("CakeS").Animator!.Play("CakeDecoBtnAnim0");
         if (Find("DragableDecoration").GetScript<DecorationDrag>() != null) OkBtn.Confirm(Stage);
     }
 
@@ -331,6 +355,7 @@ public sealed class Decoration : StationScript
 
     public void NextScene()
     {
+        Pen?.Close();
         var cake = Find("DecoratedCake");
         cake.SetParent(null);
         for (int n = 1; n <= Layers; n++)
