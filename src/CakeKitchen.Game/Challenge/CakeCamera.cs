@@ -63,11 +63,7 @@ public sealed class CakeCamera : Behaviour
     {
         if (Busy || Saver is not { } saver || saver.Saving) return;
         if (TryFind(PlayerCake.Name) is not { } cake) return;
-        var picture = StagePainter.Capture(cake, new PaintOptions
-        {
-            LeaveOut = o => Array.IndexOf(LeftOut, o.Name) >= 0,
-            AnimationsAtStart = true,
-        });
+        var picture = Capture(cake);
         if (picture.IsEmpty || !saver.Save(picture, Done)) return;
         Busy = true;
         Log("[camera] snap");
@@ -77,6 +73,13 @@ public sealed class CakeCamera : Behaviour
         Tweens.Color(Flash, Color4.Clear, FlashTime).SetEase(Ease.OutQuad);
         SetButtons(false);
     }
+
+    /// <summary>What the picture shows: the cake and all it carries that is shown, its handles left out, a figure at its first frame.</summary>
+    public StagePicture Capture(StageObject cake) => StagePainter.Capture(cake, new PaintOptions
+    {
+        LeaveOut = o => Array.IndexOf(LeftOut, o.Name) >= 0,
+        AnimationsAtStart = true,
+    });
 
     void SetButtons(bool on)
     {
