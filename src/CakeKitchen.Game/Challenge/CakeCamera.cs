@@ -30,7 +30,7 @@ public sealed class CakeCamera : Behaviour
     public static readonly Vector3 PhotoWindow = new(0, 0.26f, 0);
     public const float PhotoSide = 1.86f;
     /// <summary>Where the photo pops out, above the cake's pivot.</summary>
-    public static readonly Vector3 PopAbove = new(0, 2.5f, 0);
+    public static readonly Vector3 PopAbove = new(0, 2.9f, 0);
 
     static readonly Color4 Dimmed = new(0.78f, 0.78f, 0.78f, 1f);
 

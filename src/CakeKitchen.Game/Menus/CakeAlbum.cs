@@ -23,7 +23,7 @@ public sealed class CakeAlbum : Behaviour
     public StageObject Button = null!;
     /// <summary>The album button shows while this does (the menu's Play button): not over the title's entrance or the exit prompt.</summary>
     public StageObject? ShowWith;
-    public StageObject Page = null!, Viewer = null!;
+    public StageObject Page = null!, Card = null!, Viewer = null!;
     public StageObject Prev = null!, Next = null!, Empty = null!, Dots = null!;
     public StageObject Large = null!, LargeDate = null!, ViewerPrev = null!, ViewerNext = null!;
     public Color4 DotOn = new(1f, 0.494f, 0.69f), DotOff = Color4.White;
@@ -31,11 +31,13 @@ public sealed class CakeAlbum : Behaviour
     IReadOnlyList<AlbumPicture> _pictures = Array.Empty<AlbumPicture>();
     readonly StageObject[] _slots = new StageObject[PerPage];
     int _viewing = -1;
+    bool _open;
 
     public int PageIndex { get; private set; }
     public int PageCount => Math.Max(1, (_pictures.Count + PerPage - 1) / PerPage);
     public IReadOnlyList<AlbumPicture> Pictures => _pictures;
-    public bool IsOpen => Page.ActiveSelf;
+    /// <summary>The album is open: its page, or a cake of it large (the page waits hidden behind it).</summary>
+    public bool IsOpen => _open;
     public bool ViewerOpen => Viewer.ActiveSelf;
     /// <summary>The picture open large, if any.</summary>
     public AlbumPicture? Viewing => ViewerOpen && _viewing >= 0 && _viewing < _pictures.Count ? _pictures[_viewing] : null;
@@ -66,7 +68,7 @@ public sealed class CakeAlbum : Behaviour
 
     void Follow()
     {
-        bool show = ShowWith == null || ShowWith.Shown;
+        bool show = !_open && (ShowWith == null || ShowWith.Shown);
         if (Button.ActiveSelf != show) Button.SetActive(show);
     }
 
@@ -85,16 +87,21 @@ public sealed class CakeAlbum : Behaviour
         if (ParentalGate.Showing(Runtime) != null) return;
         Reload();
         PageIndex = 0;
+        _open = true;
         Page.SetActive(true);
+        Card.SetActive(true);
         Viewer.SetActive(false);
+        Follow();
         ShowPage();
         Log($"[album] opened: {_pictures.Count} cakes");
     }
 
     public void Close()
     {
+        _open = false;
         Viewer.SetActive(false);
         Page.SetActive(false);
+        Follow();
     }
 
     public void NextPage() => TurnTo(PageIndex + 1);
@@ -103,7 +110,7 @@ public sealed class CakeAlbum : Behaviour
 
     void TurnTo(int page)
     {
-        if (!IsOpen || page < 0 || page >= PageCount || page == PageIndex) return;
+        if (!Card.Shown || page < 0 || page >= PageCount || page == PageIndex) return;
         PageIndex = page;
         ShowPage();
     }
@@ -160,7 +167,7 @@ public sealed class CakeAlbum : Behaviour
 
     void ThumbnailReady(AlbumPicture p, string? thumb)
     {
-        if (thumb == null || !IsOpen || !IsAttached) return;
+        if (thumb == null || !_open || !IsAttached) return;
         for (int i = 0; i < PerPage; i++)
         {
             int index = PageIndex * PerPage + i;
@@ -176,8 +183,10 @@ public sealed class CakeAlbum : Behaviour
     public void OpenPicture(int slot)
     {
         int index = PageIndex * PerPage + slot - 1;
-        if (!IsOpen || slot < 1 || slot > PerPage || index >= _pictures.Count) return;
+        if (!Card.Shown || slot < 1 || slot > PerPage || index >= _pictures.Count) return;
         _viewing = index;
+        // One thing at a time: the cake large, alone over the dimmed menu; the page comes back when it closes.
+        Card.SetActive(false);
         Viewer.SetActive(true);
         ShowLarge();
     }
@@ -186,6 +195,7 @@ public sealed class CakeAlbum : Behaviour
     {
         Viewer.SetActive(false);
         _viewing = -1;
+        Card.SetActive(true);
     }
 
     public void NextPicture() => ViewAt(_viewing + 1);

@@ -145,6 +145,8 @@ public class AlbumPageTests
         r.D.Tap("AlbumBtn");
         r.D.Tap("AlbumSlot2");
         Assert.True(r.Album.ViewerOpen);
+        // Alone over the menu: the page waits hidden behind it.
+        Assert.False(r.Shown("AlbumCard"));
         Assert.Equal(r.Newest[1], r.Album.Viewing!.Name);
         var large = r.Stage.Find("AlbumLarge").Sprite!;
         Assert.Equal("Album/Picture/" + Path.GetFileNameWithoutExtension(r.Newest[1]), large.Image);
@@ -242,8 +244,9 @@ public class AlbumPageTests
         Assert.False(File.Exists(Path.Combine(r.Data, "album", "thumbs", doomed)));
         Assert.True(File.Exists(Path.Combine(r.Data, "pictures", doomed)));
         Assert.Contains(r.Host.Runtime.LogEntries, e => e.Text == "[album] deleted " + doomed);
-        // The next cake takes its place, large and on the page.
+        // The next cake takes its place, large and on the page behind.
         Assert.Equal(r.Newest[1], r.Album.Viewing!.Name);
+        r.D.Tap("AlbumViewerClose");
         Assert.Equal(r.Newest.Skip(1), r.Slots());
     }
 
