@@ -247,6 +247,24 @@ public sealed class StageObject
         return part;
     }
 
+    /// <summary>Every part the object has, in one order (the painter asks them in it).</summary>
+    public IEnumerable<Part> Parts
+    {
+        get
+        {
+            if (Sprite != null) yield return Sprite;
+            if (Fill != null) yield return Fill;
+            if (Text != null) yield return Text;
+            if (Particles != null) yield return Particles;
+            if (Box != null) yield return Box;
+            if (Polygon != null) yield return Polygon;
+            if (Audio != null) yield return Audio;
+            if (Animator != null) yield return Animator;
+            if (Strokes != null) yield return Strokes;
+            if (Button != null) yield return Button;
+        }
+    }
+
     /// <summary>Live (not pending removal) collider of either kind.</summary>
     public bool HasCollider => (Box != null && !Box.PendingRemoval) || (Polygon != null && !Polygon.PendingRemoval);
 

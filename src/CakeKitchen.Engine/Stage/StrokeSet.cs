@@ -8,7 +8,7 @@ namespace CakeKitchen.Engine;
 /// a time: it goes down only on those sprites, smooths the line as it grows, and lifts where the line leaves
 /// them. The set has no collider and never takes a tap.
 /// </summary>
-public sealed class StrokeSet : Part
+public sealed class StrokeSet : Part, IPaintedPart
 {
     /// <summary>Pointer moves shorter than this (local units) are dropped: they are the hand's jitter.</summary>
     public const float MinStep = 0.04f;
@@ -225,6 +225,10 @@ public sealed class StrokeSet : Part
     }
 
     /// <summary>A world point in the owner's local space (the owner's matrix projected onto x-y, as drawn).</summary>
+    /// <summary>The lines in a picture of the stage, as the window shows them.</summary>
+    public PaintCommand? CapturePaint(PaintCapture capture) =>
+        Runtime is { } rt ? StrokesPaint.Capture(this, capture, rt.Assets) : null;
+
     public Vector2 ToLocal(Vector2 world)
     {
         if (Owner is not { } owner || !Invert(owner.WorldMatrix, out var inv)) return world;
