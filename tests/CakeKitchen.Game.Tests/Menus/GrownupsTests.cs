@@ -129,6 +129,20 @@ public class SoundButtonTests
         Assert.Equal(1f, LastClick(), 4);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_result_has_the_speaker_too_in_both_modes(int mode)
+    {
+        using var h = GameHost.Start(SceneIndex.FinalResult, mode: mode, shape: 2);
+        h.Driver.Seconds(2);
+        var speaker = h.Stage.Find("SoundBtn");
+        Assert.Equal(SoundButton.OnImage, speaker.Sprite!.Image);
+        h.Driver.Tap("SoundBtn");                 // nothing of the result's lies over it
+        Assert.True(h.Runtime.Settings.Muted);
+        Assert.Equal(SoundButton.OffImage, speaker.Sprite!.Image);
+    }
+
     [Fact]
     public void The_speaker_block_works_wherever_it_is_placed()
     {
