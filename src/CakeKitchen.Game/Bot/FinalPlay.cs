@@ -7,6 +7,8 @@ public sealed partial class CakeKitchenBot
     const float ResultLook = 3f;
     /// <summary>At the end of the road the bot takes the picture once the cake has grown in (0.6 s).</summary>
     const float CakeLook = 0.7f;
+    /// <summary>After the picture is kept: the flash (0.45 s) has faded and the photo (0.35 s) is out.</summary>
+    const float PhotoLook = 0.5f;
 
     internal static void LeaveResult(PlayDriver d, bool home)
     {
@@ -41,5 +43,7 @@ public sealed partial class CakeKitchenBot
         d.Runtime.GetService<PictureSaver>()?.WaitIdle(TimeSpan.FromSeconds(30));
         if (!d.RunUntil(() => !camera.Busy, 5f))
             throw new SoftLockException("the bot waited for the picture of the cake in scene 10");
+        // The flash fades and the little photo pops out before the bot moves on.
+        d.Seconds(PhotoLook);
     }
 }

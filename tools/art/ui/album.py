@@ -23,9 +23,13 @@ def camera(c, hole):
 def album(c, hole):
     # A photo lying behind, a photo of a little cake in front.
     back = g(path(rrect_d(-38, -36, 56, 64, 7), fill=c, fill_opacity=0.75), transform="rotate(-13)")
+    # The cake in the photo: two wide tiers on a plate, a candle and its flame (a round top would read as a
+    # head and shoulders).
     front = [path(rrect_d(-22, -30, 60, 70, 8), fill=c),
              path(rrect_d(-15, -23, 46, 42, 4), fill=hole),
-             rect(-5, 2, 26, 11, 3, fill=c), rect(0, -7, 16, 10, 3, fill=c), circle(8, -11, 4, fill=c)]
+             rect(-9, 3, 34, 11, 3, fill=c), rect(-3, -6, 22, 11, 3, fill=c), rect(-13, 14.5, 42, 3.5, 1.7, fill=c),
+             rect(6.5, -14, 3, 9, 1.5, fill=c),
+             path("M8 -23 Q12 -18 8 -16 Q4 -18 8 -23Z", fill=c)]
     return [back, g(front, transform="rotate(8)")]
 
 
