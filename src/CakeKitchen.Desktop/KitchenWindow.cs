@@ -44,7 +44,7 @@ sealed partial class KitchenWindow : Microsoft.Xna.Framework.Game
     string? _statsReport;
     StageRenderer? _renderer;
 
-    public KitchenWindow(string title, Task<WindowHost.Prepared> prepare, HeadStart headStart, bool driven, int width, int height)
+    public KitchenWindow(string title, Task<WindowHost.Prepared> prepare, HeadStart headStart, bool driven, int width, int height, bool fullscreen = false)
     {
         _title = title;
         _prepare = prepare;
@@ -63,6 +63,8 @@ sealed partial class KitchenWindow : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             PreferredDepthStencilFormat = DepthFormat.None,
         };
+        // The display is known once the platform is up (the base constructor): the window is made full screen.
+        if (fullscreen) WindowKeys.StartFullScreen(_graphics);
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
@@ -135,6 +137,7 @@ sealed partial class KitchenWindow : Microsoft.Xna.Framework.Game
         _ready = true;
         if (!SdlMouseButtons.Watch(_input.Buttons)) _rt.Log("window: no mouse button events; a click shorter than a frame may be missed");
         SyncBackBuffer();
+        if (_graphics.IsFullScreen) _rt.Log($"window: full screen ({_backWidth}x{_backHeight}), as it was left");
         // The driver's thread starts first: its first frame request is ready by the time the renderer is.
         // A run stopped by a signal keeps the signal's exit code: the driver saw only a closed window.
         _driver?.Start(_session, code => { if (!_stopHandled) ExitCode = code; });

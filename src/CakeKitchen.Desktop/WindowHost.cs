@@ -15,7 +15,6 @@ sealed class PreparedRun : IDisposable
     public required GameSession Session { get; init; }
     public required MonoGameAudio Audio { get; init; }
     public required TextureCache Textures { get; init; }
-    public required WindowSettings Settings { get; init; }
     /// <summary>The label font, parsed; null if the font file is missing.</summary>
     public FontSystem? Fonts { get; init; }
     public Color4 Letterbox { get; init; }
@@ -49,10 +48,12 @@ static class WindowHost
         var (width, height) = options.WindowSize ?? (KitchenWindow.DefaultWidth, KitchenWindow.DefaultHeight);
         StartupTrace.Mark("options read");
         var headStart = HeadStart.Begin(options, width, height);
+        // Read before the session does, which reports on the file: the window opens as the player left it.
+        bool fullscreen = StartsFullScreen(options);
         var prepare = Task.Factory.StartNew(() => Prepare(game, options, driven, width, height, headStart), TaskCreationOptions.LongRunning);
         try
         {
-            using var window = new KitchenWindow(game.Title, prepare, headStart, driven, width, height);
+            using var window = new KitchenWindow(game.Title, prepare, headStart, driven, width, height, fullscreen);
             StartupTrace.Mark("window made");
             using var onTerm = StopSignal(PosixSignal.SIGTERM, window);
             using var onInt = StopSignal(PosixSignal.SIGINT, window);
@@ -73,6 +74,12 @@ static class WindowHost
     }
 
     public readonly record struct Prepared(PreparedRun? Run, int ExitCode);
+
+    static bool StartsFullScreen(RunOptions options)
+    {
+        try { return PlayerSettings.ReadsFullscreen(Path.Combine(options.ResolveDataDir(), PlayerSettings.FileName)); }
+        catch (UsageException) { return false; } // no data folder: the session says so
+    }
 
     // Where the system offers the signal; elsewhere the default (the process ends) stays.
     static PosixSignalRegistration? StopSignal(PosixSignal signal, KitchenWindow window)
@@ -104,7 +111,6 @@ static class WindowHost
         }
         StartupTrace.Mark("session made");
         var rt = session.Runtime;
-        var settings = WindowSettings.Load(session.DataDir);
         rt.Camera.SetScreenSize(width, height);
         // The first scene is likely rasterising already.
         var early = headStart.FirstSceneTextures;
@@ -125,7 +131,6 @@ static class WindowHost
         if (early == null) Preload(options.Scene);
         // Reading the next scene's file for its sprites is a worker's job: the frame that asks goes on.
         rt.PreloadRequested += index => Task.Run(() => Preload(index));
-        audio.Muted = settings.Muted;
         audio.Start(rt.Log);
 
         string? defaultAssets = AssetStore.Locate(AppContext.BaseDirectory);
@@ -136,7 +141,6 @@ static class WindowHost
             Session = session,
             Audio = audio,
             Textures = textures,
-            Settings = settings,
             Fonts = fonts,
             Letterbox = Palette.Letterbox(rt.Assets.Root, defaultAssets),
             Backdrop = Palette.Backdrop(rt.Assets.Root, defaultAssets),

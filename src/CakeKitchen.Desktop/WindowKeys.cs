@@ -1,4 +1,5 @@
 using CakeKitchen.Desktop.Platform;
+using CakeKitchen.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -6,8 +7,9 @@ using Microsoft.Xna.Framework.Input;
 namespace CakeKitchen.Desktop;
 
 /// <summary>
-/// The keys the window keeps for itself: F11 or Alt+Enter toggles fullscreen, M mutes and unmutes (kept in
-/// window.json), F12 saves a screenshot. Escape goes on to the game as its back key.
+/// The keys the window keeps for itself: F11 or Alt+Enter toggles fullscreen, F12 saves a screenshot. M goes
+/// to the game as its mute key and Escape as its back key. Full screen is the player's setting (kept in
+/// window.json): the keys flip it, and the window follows it whoever changed it (the grown-ups' panel too).
 /// </summary>
 sealed class WindowKeys
 {
@@ -31,39 +33,51 @@ sealed class WindowKeys
     {
         if (!_keysDown.Add(key)) return; // auto-repeat
         if (key == Keys.Escape) _input.LatchBack();
+        if (key == Keys.M) _input.LatchMute();
         bool alt = _keysDown.Contains(Keys.LeftAlt) || _keysDown.Contains(Keys.RightAlt);
         if (key == Keys.F11 || (key == Keys.Enter && alt)) _pending.Enqueue(Keys.F11);
-        else if (key is Keys.M or Keys.F12) _pending.Enqueue(key);
+        else if (key == Keys.F12) _pending.Enqueue(key);
     }
 
     /// <summary>
-    /// Game thread, once a frame: does what the keys pressed since the last frame ask. The back buffer's size
-    /// is the windowed size to come back to from fullscreen. True if the window has to be drawn again.
+    /// Game thread, once a frame: does what the keys pressed since the last frame ask, and puts the window in
+    /// or out of full screen when the setting says so. The back buffer's size is the windowed size to come
+    /// back to from fullscreen. True if the window has to be drawn again.
     /// </summary>
     public bool Handle(PreparedRun run, (int W, int H) backBuffer, Action<string> screenshot)
     {
-        bool redraw = false;
+        var settings = run.Session.Runtime.Settings;
         while (_pending.TryDequeue(out var key))
         {
             switch (key)
             {
-                case Keys.F11: ToggleFullScreen(backBuffer); redraw = true; break;
-                case Keys.M: ToggleMute(run); break;
+                case Keys.F11: settings.Fullscreen = !settings.Fullscreen; break;
                 case Keys.F12: UserScreenshot(run, screenshot); break;
             }
         }
-        return redraw;
+        if (settings.Fullscreen == _graphics.IsFullScreen) return false;
+        SetFullScreen(settings.Fullscreen, backBuffer);
+        run.Session.Runtime.Log(_graphics.IsFullScreen
+            ? $"window: full screen ({_graphics.PreferredBackBufferWidth}x{_graphics.PreferredBackBufferHeight})"
+            : $"window: windowed ({_windowedSize.W}x{_windowedSize.H})");
+        return true;
     }
 
-    void ToggleFullScreen((int W, int H) backBuffer)
+    /// <summary>Opens the window in full screen (the setting from the last run): before the device exists, nothing to apply.</summary>
+    public static void StartFullScreen(GraphicsDeviceManager graphics)
     {
-        if (!_graphics.IsFullScreen)
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        graphics.PreferredBackBufferWidth = mode.Width;
+        graphics.PreferredBackBufferHeight = mode.Height;
+        graphics.IsFullScreen = true;
+    }
+
+    void SetFullScreen(bool on, (int W, int H) backBuffer)
+    {
+        if (on)
         {
             _windowedSize = backBuffer;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
+            StartFullScreen(_graphics);
         }
         else
         {
@@ -72,15 +86,6 @@ sealed class WindowKeys
             _graphics.PreferredBackBufferHeight = _windowedSize.H;
         }
         _graphics.ApplyChanges();
-    }
-
-    static void ToggleMute(PreparedRun run)
-    {
-        var audio = run.Audio;
-        var dataDir = run.Session.DataDir;
-        audio.Muted = !audio.Muted;
-        run.Settings.Muted = audio.Muted;
-        if (!run.Settings.Save(dataDir)) run.Session.Runtime.Log($"window: cannot write {Path.Combine(dataDir, WindowSettings.FileName)}");
     }
 
     static void UserScreenshot(PreparedRun run, Action<string> screenshot)

@@ -128,3 +128,13 @@ sealed class TempDir : IDisposable
         try { Directory.Delete(Path, true); } catch (IOException) { }
     }
 }
+
+/// <summary>
+/// Tests that open windows take turns: on a display with no window manager (Xvfb under CI) a window made while
+/// another opens can lose its focus or its full-screen size to it.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection
+{
+    public const string Name = "windows";
+}

@@ -217,14 +217,18 @@ public sealed class RendererPartsTests
     [Fact]
     public void The_window_keeps_its_mute_choice_in_its_own_file()
     {
+        // The choice is the engine's player settings now; the window keeps reading and writing the same file.
         using var dir = new TempDir();
-        Assert.False(WindowSettings.Load(dir.Path).Muted);
-        Assert.True(new WindowSettings { Muted = true }.Save(dir.Path));
-        Assert.True(WindowSettings.Load(dir.Path).Muted);
-        Assert.Equal(new[] { WindowSettings.FileName }, Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        PlayerSettings Load() => new(dir.File(PlayerSettings.FileName), _ => { });
+        Assert.False(Load().Muted);
+        var settings = Load();
+        settings.Muted = true;
+        Assert.False(settings.Unsaved);
+        Assert.True(Load().Muted);
+        Assert.Equal(new[] { PlayerSettings.FileName }, Directory.GetFiles(dir.Path).Select(Path.GetFileName));
 
-        File.WriteAllText(dir.File(WindowSettings.FileName), "{ not json");
-        Assert.False(WindowSettings.Load(dir.Path).Muted);
+        File.WriteAllText(dir.File(PlayerSettings.FileName), "{ not json");
+        Assert.False(Load().Muted);
     }
 
     [Theory]

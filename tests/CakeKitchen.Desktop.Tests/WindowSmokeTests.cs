@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace CakeKitchen.Desktop.Tests;
 
 /// <summary>The real executable in a real window (Xvfb under CI), checked through its screenshots.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     const float Aspect = 1.7708334f;

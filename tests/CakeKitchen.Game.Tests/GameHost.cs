@@ -23,13 +23,14 @@ sealed class GameHost : IDisposable
     public Stage Stage => Session.Runtime.Stage;
 
     /// <summary>Starts the game at a scene, as `--headless --scene N [--mode M] [--shape S]` does.</summary>
-    public static GameHost Start(int scene = 0, int? mode = null, int? shape = null, string? dataDir = null, int seed = 1, params string[] ads)
+    public static GameHost Start(int scene = 0, int? mode = null, int? shape = null, string? dataDir = null, int seed = 1,
+        IAudioOutput? audio = null, params string[] ads)
     {
         SharedState.ResetForTests();
         dataDir ??= Path.Combine(Path.GetTempPath(), "ck-game-" + Guid.NewGuid().ToString("N"));
         var options = new RunOptions { Headless = true, Scene = scene, Mode = mode, Shape = shape, DataDir = dataDir, Seed = seed };
         options.AdsOptions.AddRange(ads);
-        var session = GameSession.Create(new CakeKitchenGame(), options);
+        var session = GameSession.Create(new CakeKitchenGame(), options, audio);
         session.Boot();
         return new GameHost(session, dataDir);
     }

@@ -52,7 +52,7 @@ def main():
                 frame, extra = start + 160, ["--rounds", "2"]
             else:
                 end = seen[i + 1][1]
-                frame, extra = max(end - 20 - (0 if scene in NO_BAR else BAR_FRAMES), start + 24), []
+                frame, extra = max(end - 4 - (0 if scene in NO_BAR else BAR_FRAMES), start + 24), []
             shot = os.path.join(work, f"{road}-{i:02}-{scene}.png")
             run(["--autoplay", road, "--data-dir", os.path.join(work, f"{road}-w{i}"), "--frames", str(frame), "--screenshot", shot] + common + extra, env)
             tiles.append(f"{scene} {NAMES[scene]}={shot}")

@@ -57,6 +57,7 @@ USES = {
     "Fx/Drawer": "`Droor1Control` / `Droor2Control`, opening and closing",
     "Fx/Typing": "\"TextTyping\" (game-mode welcome text, customer order; loops while text types)",
     "Fx/Knife": "the counted cream-spreading strokes of the knife (the knife's audio source, started by a counted stroke unless it is still playing)",
+    "Fx/Shutter": "the result's camera button taking a picture of the cake (with the white flash)",
     "Fx/Win": "\"You Win!\" in the final scene",
     "Fx/Lose": "\"You Lose!\" in the final scene",
     "Fx/Cheer": "the finished cake shown in the final scene (free style), and after the \"You Win!\" fanfare",

@@ -401,6 +401,27 @@ def knife():
     return fade(svf(mul(z, env), 5000, 0.7, "lp"), 0.005, 0.03)
 
 
+@clip("Fx/Shutter", -5.0, "Toy camera shutter: a crisp 'click' as the blade opens, a softer 'clack' as it closes "
+      "70 ms later, and a tiny rising whirr of the film winding on; bright and quick, never loud.")
+def shutter():
+    rng = random.Random(131)
+    b = silence(0.34)
+
+    def snap(fc, body, decay, gain):
+        hit = mul(noise(0.004, rng), env_perc(0.004, 0.0002, 0.0012)) + [0.0] * n_samples(0.08)
+        x = [a + 0.6 * c for a, c in zip(svf(hit, fc, 1.4, "bp"), resonator(hit, body, decay))]
+        return scale(normalize(x, 0.0), gain)
+    mix_into(b, snap(3600, 2100, 0.022, 1.0), 0.0)
+    mix_into(b, snap(2300, 1150, 0.03, 0.8), 0.07)
+    mix_into(b, blip(900, 1700, 0.05, decay=0.02, shape="triangle"), 0.0, 0.12)
+    # The film winding on: a soft band of ticking noise that rises and fades.
+    wind = svf(noise(0.16, rng), 3000, 1.0, "bp")
+    wind = [v * (0.6 + 0.4 * math.sin(TAU * 60 * i / SR)) for i, v in enumerate(wind)]
+    wind = mul(wind, env_points([(0, 0), (0.05, 0.5), (0.16, 0)], 0.16))
+    mix_into(b, scale(normalize(wind, 0.0), 0.12), 0.13)
+    return fade(b, 0.0, 0.03)
+
+
 # ------------------------------------------------------------------ celebrations
 
 @clip("Fx/Win", -4.0, "Winning fanfare, about 2 s: toy trumpets 'ta-ta-ta-taaa' (G G G C) over a C major "

@@ -4,8 +4,9 @@ using Microsoft.Xna.Framework.Audio;
 namespace CakeKitchen.Desktop.Audio;
 
 /// <summary>
-/// Sound through MonoGame: one SoundEffect per WAV file, one SoundEffectInstance per voice. Without an audio
-/// device it says so once and stays silent; the game itself does not notice.
+/// Sound through MonoGame: one SoundEffect per WAV file, one SoundEffectInstance per voice, each at the volume
+/// the engine gives it (the player's music or effects volume, 0 while muted). Without an audio device it says
+/// so once and stays silent; the game itself does not notice.
 /// </summary>
 sealed class MonoGameAudio : IAudioOutput, IDisposable
 {
@@ -13,20 +14,10 @@ sealed class MonoGameAudio : IAudioOutput, IDisposable
     readonly Dictionary<int, SoundEffectInstance> _voices = new();
     readonly List<int> _finished = new();
     Action<string> _log = _ => { };
-    bool _ready, _silent, _muted, _paused;
+    bool _ready, _silent, _paused;
     int _next;
 
     public bool Silent => _silent;
-
-    public bool Muted
-    {
-        get => _muted;
-        set
-        {
-            _muted = value;
-            if (_ready) SoundEffect.MasterVolume = value ? 0f : 1f;
-        }
-    }
 
     public int VoiceCount => _voices.Count;
 
@@ -38,7 +29,6 @@ sealed class MonoGameAudio : IAudioOutput, IDisposable
         try
         {
             SoundEffect.Initialize();
-            SoundEffect.MasterVolume = _muted ? 0f : 1f;
             _ready = true;
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
@@ -89,6 +79,11 @@ sealed class MonoGameAudio : IAudioOutput, IDisposable
             inst.Stop();
             inst.Dispose();
         }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var inst) && !inst.IsDisposed) inst.Volume = Math.Clamp(volume, 0f, 1f);
     }
 
     /// <summary>The window lost focus: everything holds where it is.</summary>

@@ -6,18 +6,21 @@ namespace CakeKitchen.Desktop.Platform;
 
 /// <summary>
 /// Mouse, touch and keys as the runtime reads them: the first touch is the pointer while a finger is down,
-/// else the mouse; positions in window pixels from the top-left; Escape held is the back key.
+/// else the mouse; positions in window pixels from the top-left; Escape held is the back key, M the mute key.
 /// </summary>
 sealed class DesktopInput : IInputSource
 {
     InputFrame _frame;
-    bool _backLatched;
+    bool _backLatched, _muteLatched;
 
     /// <summary>Left button changes reported by the window system between polls (see <see cref="PointerButtonQueue"/>).</summary>
     public PointerButtonQueue Buttons { get; } = new();
 
     /// <summary>Escape went down (a window event): the back key counts as held this frame even if already up.</summary>
     public void LatchBack() => _backLatched = true;
+
+    /// <summary>M went down: the mute key counts as held this frame even if already up.</summary>
+    public void LatchMute() => _muteLatched = true;
 
     /// <summary>Reads the devices; call once per frame before the runtime steps. True if anything changed.</summary>
     public bool Poll(bool focused)
@@ -41,8 +44,10 @@ sealed class DesktopInput : IInputSource
             }
             break;
         }
-        if (focused && (_backLatched || Keyboard.GetState().IsKeyDown(Keys.Escape))) f.KeysHeld |= GameKeys.Back;
-        _backLatched = false;
+        var keys = Keyboard.GetState();
+        if (focused && (_backLatched || keys.IsKeyDown(Keys.Escape))) f.KeysHeld |= GameKeys.Back;
+        if (focused && (_muteLatched || keys.IsKeyDown(Keys.M))) f.KeysHeld |= GameKeys.Mute;
+        _backLatched = _muteLatched = false;
         _frame = f;
         return f.PointerScreen != before.PointerScreen || f.PointerDown != before.PointerDown || f.KeysHeld != before.KeysHeld;
     }

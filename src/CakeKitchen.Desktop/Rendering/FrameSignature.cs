@@ -44,5 +44,6 @@ public sealed class FrameSignature
         && a.FlipX == b.FlipX && a.FlipY == b.FlipY && a.Slice == b.Slice
         && a.HasFill == b.HasFill && a.FillMethod == b.FillMethod && a.FillAmount == b.FillAmount && a.FillReverse == b.FillReverse
         && a.Pressed == b.Pressed && ReferenceEquals(a.Text, b.Text)
+        && ReferenceEquals(a.Strokes, b.Strokes) && a.StrokesVersion == b.StrokesVersion
         && a.ParticlePosition == b.ParticlePosition && a.ParticleSize == b.ParticleSize && a.ParticleRotation == b.ParticleRotation;
 }

@@ -13,6 +13,7 @@ sealed class StageRenderer : IDisposable
     readonly QuadBatcher _batch;
     readonly TextureCache _textures;
     readonly TextRenderer? _text;
+    readonly StrokeTextures _strokes;
     readonly SpriteMesh _mesh = new();
     float _ppu;
 
@@ -21,6 +22,7 @@ sealed class StageRenderer : IDisposable
         _device = device;
         _textures = textures;
         _batch = new QuadBatcher(device);
+        _strokes = new StrokeTextures(device, textures.Assets);
         if (fonts != null) _text = new TextRenderer(device, _batch, fonts, textures);
     }
 
@@ -35,6 +37,7 @@ sealed class StageRenderer : IDisposable
         float ppu = _ppu = camera.PixelsPerUnit;
         _textures.BeginFrame();
         _text?.BakeQueued();
+        _strokes.Prepare(items, ppu);
 
         _batch.CountFrom();
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
@@ -58,6 +61,7 @@ sealed class StageRenderer : IDisposable
                 case DrawKind.Sprite: DrawSprite(it); break;
                 case DrawKind.Particle: DrawParticle(it); break;
                 case DrawKind.Text: _text?.Draw(it, ppu); break;
+                case DrawKind.Strokes: DrawStrokes(it); break;
             }
         }
         _batch.Flush();
@@ -151,8 +155,23 @@ sealed class StageRenderer : IDisposable
         void Corner(float x, float y, float u, float v) => _batch.Vertex(p.X + x * c - y * s, p.Y + x * s + y * c, u, v, color);
     }
 
+    // One quad of the strokes' picture over the rectangle of the owner's local space it was painted for.
+    void DrawStrokes(in DrawItem it)
+    {
+        if (_strokes.Get(it.Strokes!) is not var (texture, b)) return;
+        var color = Premultiplied(it.Tint);
+        var m = it.World;
+        int first = _batch.Reserve(texture, 4, 6);
+        _batch.Vertex(m, b.MinX, b.MinY, 0, 1, color);
+        _batch.Vertex(m, b.MaxX, b.MinY, 1, 1, color);
+        _batch.Vertex(m, b.MaxX, b.MaxY, 1, 0, color);
+        _batch.Vertex(m, b.MinX, b.MaxY, 0, 0, color);
+        _batch.Quad(first);
+    }
+
     public void Dispose()
     {
+        _strokes.Dispose();
         _text?.Dispose();
         _batch.Dispose();
     }

@@ -105,6 +105,8 @@ sealed class TextureCache : IDisposable
 
     /// <summary>Where a sprite that cannot be rasterised is reported (the runtime's log once it exists).</summary>
     public Action<string> Log { get; set; }
+    /// <summary>The assets the sprites come from.</summary>
+    public AssetStore Assets => _assets;
     public int TextureCount => _entries.Count(e => e.Value.Slot != null);
     public string Pages => _atlas?.Describe() ?? "none";
     public int SyncRasterCount { get; private set; }

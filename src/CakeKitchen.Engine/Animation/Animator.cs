@@ -34,6 +34,22 @@ public sealed class Animator : Part
         }
     }
 
+    /// <summary>
+    /// The first image its default state shows on its own object (the first key of that state's image
+    /// track), or null when it has none: where a flip-book figure starts.
+    /// </summary>
+    public string? ImageAtStart
+    {
+        get
+        {
+            if (!Settings.States.TryGetValue(Settings.DefaultState, out var state)) return null;
+            foreach (var track in state.Clip.Tracks)
+                if (track.Target.Length == 0 && track.Property == AnimatedProperty.Image && track.Keys.Length > 0)
+                    return track.Keys.OrderBy(k => k.Time).First().Text;
+            return null;
+        }
+    }
+
     public void SetInteger(string name, int value) => _params[name] = value;
     public int GetInteger(string name) => _params.TryGetValue(name, out var v) ? v : 0;
 

@@ -50,6 +50,24 @@ public sealed class AssetStore
     /// <summary>A sprite by resource path ("Props/Cake1"), read once and kept; a missing one throws AssetMissingException.</summary>
     public SpriteAsset Sprite(string path) => _sprites.TryGetValue(path, out var s) ? s : _sprites.GetOrAdd(path, _loadSprite);
 
+    /// <summary>
+    /// Names a PNG from outside the assets folder (a picture the player saved) by a resource path, so a
+    /// sprite can show it like any other image. Registering the path again points it at the new file.
+    /// </summary>
+    public SpriteAsset AddPicture(string path, string file)
+    {
+        var asset = ReadPngHeader(path, System.IO.Path.GetFullPath(file));
+        _sprites[path] = asset;
+        return asset;
+    }
+
+    /// <summary>Lets go of a path given by <see cref="AddPicture"/>; an asset of the assets folder stays.</summary>
+    public void ForgetPicture(string path)
+    {
+        if (_sprites.TryGetValue(path, out var a) && !a.File.StartsWith(Root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            _sprites.TryRemove(path, out _);
+    }
+
     public bool SoundExists(string name) => _sounds.ContainsKey(name) || ResolveSoundFile(name) != null;
 
     public SoundAsset Sound(string name) => _sounds.TryGetValue(name, out var s) ? s : _sounds.GetOrAdd(name, _loadSound);
@@ -179,19 +197,52 @@ public sealed class AssetStore
         return bitmap;
     }
 
+    internal AlphaGrid ComputeAlpha(SpriteAsset sprite)
+    {
+        const float AlphaPixelsPerUnit = 40f;
+        using var bmp = Rasterize(sprite, AlphaPixelsPerUnit);
+        var pixels = bmp.Pixels;
+        var values = new byte[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++) values[i] = pixels[i].Alpha;
+        return new AlphaGrid(bmp.Width, bmp.Height, values);
+    }
+
+    /// <summary>
+    /// The sprite's own art to draw at any scale: a Skia picture of a vector sprite (cooked, else parsed from
+    /// its SVG), the decoded image of a PNG. Safe on any thread; the caller disposes it.
+    /// </summary>
+    public SpriteArt OpenArt(SpriteAsset sprite)
+    {
+        if (!sprite.IsVector)
+        {
+            var image = SKImage.FromEncodedData(sprite.File)
+                ?? throw new AssetMissingException($"sprite \"{sprite.Path}\" ({sprite.File}) could not be decoded");
+            return new SpriteArt(image);
+        }
+        var cooked = CookedArt.TryLoad(CookedArt.FileFor(Root, sprite.Path), sprite.File);
+        if (cooked != null) return new SpriteArt(cooked, null);
+        var svg = new Svg.Skia.SKSvg();
+        var picture = svg.Load(sprite.File);
+        if (picture == null)
+        {
+            svg.Dispose();
+            throw new AssetMissingException($"sprite \"{sprite.Path}\" ({sprite.File}) could not be rendered");
+        }
+        return new SpriteArt(picture, svg);
+    }
+
     internal Vector2[] ComputeHull(SpriteAsset sprite)
     {
-        const float HullPixelsPerUnit = 40f;
-        using var bmp = Rasterize(sprite, HullPixelsPerUnit);
-        int w = bmp.Width, h = bmp.Height;
+        var alpha = sprite.Alpha;
+        int w = alpha.Width, h = alpha.Height;
         var points = new List<Vector2>();
-        var pixels = bmp.Pixels;
+        var pixels = alpha.Values;
         // The leftmost and rightmost opaque pixel of each row are enough for a convex outline.
         for (int y = 0; y < h; y++)
         {
             int left = -1, right = -1;
             for (int x = 0; x < w; x++)
-                if (pixels[y * w + x].Alpha > 127) { if (left < 0) left = x; right = x; }
+                if (pixels[y * w + x] > 127) { if (left < 0) left = x; right = x; }
             if (left < 0) continue;
             float ny0 = 1f - (float)y / h, ny1 = 1f - (float)(y + 1) / h;
             points.Add(new Vector2((float)left / w, ny0));

@@ -8,6 +8,7 @@ public sealed class SpriteAsset
     internal const float UnitsPerWorld = 100f;
     readonly AssetStore _store;
     Vector2[]? _hull;
+    AlphaGrid? _alpha;
 
     internal SpriteAsset(AssetStore store, string path, string file, bool vector, float width, float height, Vector2 pivot, SliceInsets? slice)
     {
@@ -48,4 +49,22 @@ public sealed class SpriteAsset
         var task = new Task<Vector2[]>(() => _store.ComputeHull(this));
         if (Interlocked.CompareExchange(ref _hullTask, task, null) == null) task.Start(TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// Whether the image is opaque (alpha over half) at a point of it, 0..1 with (0, 0) at the bottom-left;
+    /// anything outside the image is clear. Read from a raster of 40 pixels a world unit.
+    /// </summary>
+    public bool OpaqueAt(Vector2 uv)
+    {
+        if (!(uv.X >= 0 && uv.X < 1 && uv.Y > 0 && uv.Y <= 1)) return false;
+        var a = Alpha;
+        int x = Math.Min(a.Width - 1, (int)(uv.X * a.Width));
+        int y = Math.Min(a.Height - 1, (int)((1 - uv.Y) * a.Height));
+        return a.Values[y * a.Width + x] > 127;
+    }
+
+    internal AlphaGrid Alpha => _alpha ??= _store.ComputeAlpha(this);
 }
+
+/// <summary>The alpha of each pixel of a sprite's raster, rows from the top.</summary>
+sealed record AlphaGrid(int Width, int Height, byte[] Values);

@@ -10,6 +10,7 @@ public sealed class AudioSource : Part
     int _voice;
     double _endsAt = double.NegativeInfinity;
     bool _looping;
+    AudioChannel _channel;
 
     /// <summary>The clip's name (path under assets/sounds without ".wav").</summary>
     public string? Clip
@@ -24,6 +25,18 @@ public sealed class AudioSource : Part
 
     public bool Loop { get; set; }
     public float Volume { get; set; } = 1f;
+
+    /// <summary>Whose volume it follows: the music's or the effects' (the default).</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            _channel = value;
+            if (_voice != 0) Runtime?.Audio.Move(_voice, value);
+        }
+    }
+
     public bool PlayOnAwake { get; set; }
     /// <summary>How many times Play or PlayOneShot ran (tests read it).</summary>
     public int PlayCount { get; private set; }
@@ -49,7 +62,7 @@ public sealed class AudioSource : Part
         var asset = rt.Assets.Sound(_clip);
         _looping = Loop;
         _endsAt = rt.Time + asset.Duration;
-        _voice = rt.Audio.Play(asset, Loop, Volume);
+        _voice = rt.Audio.Play(asset, Loop, Volume, _channel);
     }
 
     public void Stop()
@@ -66,6 +79,6 @@ public sealed class AudioSource : Part
         PlayCount++;
         if (rt == null) return;
         LastPlayFrame = rt.Frame;
-        rt.Audio.Play(rt.Assets.Sound(clip), false, Volume * volumeScale);
+        rt.Audio.Play(rt.Assets.Sound(clip), false, Volume * volumeScale, _channel);
     }
 }

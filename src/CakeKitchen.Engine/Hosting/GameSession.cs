@@ -66,16 +66,19 @@ public sealed class GameSession : IDisposable
         if (options.Scene >= table.Count) throw new UsageException($"--scene {options.Scene}: the scene table has scenes 0 to {table.Count - 1}");
         if (options.UntilScene is { } us && us >= table.Count) throw new UsageException($"--until-scene {us}: the scene table has scenes 0 to {table.Count - 1}");
 
-        // What the prefs store reports before the runtime exists goes to the log once it does; later reports
+        // What the prefs store and the settings report before the runtime exists goes to the log once it does; later reports
         // (a write that fails mid-game) go straight to it.
         var messages = new List<string>();
         GameRuntime? rt = null;
-        var prefs = new PrefsStore(Path.Combine(dataDir, "prefs.json"), m => { if (rt != null) rt.Log(m); else messages.Add(m); });
+        void Tell(string m) { if (rt != null) rt.Log(m); else messages.Add(m); }
+        var prefs = new PrefsStore(Path.Combine(dataDir, "prefs.json"), Tell);
+        var settings = new PlayerSettings(Path.Combine(dataDir, PlayerSettings.FileName), Tell);
         rt = new GameRuntime(new GameRuntimeOptions
         {
             Assets = store,
             Scenes = table,
             Prefs = prefs,
+            Settings = settings,
             Audio = audio,
             Seed = options.Seed,
             ContinueOnScriptError = continueOnScriptError,
@@ -264,8 +267,9 @@ public sealed class GameSession : IDisposable
         try { Game.Shutdown(this); }
         finally
         {
-            // The last try for preferences a failed write still owes.
+            // The last try for preferences and settings a failed write still owes.
             Runtime.Prefs.Flush();
+            Runtime.Settings.Flush();
             _logWriter?.Flush();
             _logWriter?.Dispose();
             Trace?.Dispose();

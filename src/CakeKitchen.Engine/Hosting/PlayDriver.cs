@@ -126,11 +126,14 @@ public sealed class PlayDriver
     }
 
     /// <summary>Holds the back key for the time given (at least one frame), then lets go.</summary>
-    public void Back(float seconds = 0)
+    public void Back(float seconds = 0) => Key(GameKeys.Back, seconds);
+
+    /// <summary>Holds a key for the time given (at least one frame), then lets go.</summary>
+    public void Key(GameKeys key, float seconds = 0)
     {
-        _input.KeysHeld |= GameKeys.Back;
+        _input.KeysHeld |= key;
         Frames(Math.Max(1, FramesFor(seconds)));
-        _input.KeysHeld &= ~GameKeys.Back;
+        _input.KeysHeld &= ~key;
         Frame();
     }
 

@@ -41,7 +41,8 @@ public sealed class RunOptions
           --scene N             start at scene N (default 0); scenes after 0 start with what scene 0 carries
           --mode 1|2            preset the stored game mode (1 free style, 2 challenge)
           --shape 1|2|3         preset the stored cake shape (1 rectangle, 2 heart, 3 round)
-          --data-dir DIR        keep the preferences here (also: environment variable CAKEKITCHEN_DATA_DIR)
+          --data-dir DIR        keep the preferences here (also: environment variable CAKEKITCHEN_DATA_DIR);
+                                saved cake pictures then go to DIR/pictures instead of the user's Pictures
           --seed N              seed the random draws (unseeded by default)
           --frames N            stop after N frames
           --until-scene N       stop once scene N has run its first frame
@@ -206,7 +207,30 @@ public sealed class RunOptions
         };
     }
 
+    /// <summary>Where pictures the player saves go (null when there is no such place).</summary>
+    public string? ResolvePicturesDir() => ResolvePicturesDir(Environment.GetEnvironmentVariable, HostFolders);
+
+    /// <summary>
+    /// The pictures folder: inside a data folder chosen with --data-dir or the environment variable (DIR/pictures:
+    /// such runs, tests and CI among them, write nothing elsewhere), else the user's pictures folder under
+    /// "Cake Kitchen": $XDG_PICTURES_DIR if that is absolute, else $HOME/Pictures (~/Pictures on macOS,
+    /// %USERPROFILE%\Pictures on Windows). Null without a usable home.
+    /// </summary>
+    public string? ResolvePicturesDir(Func<string, string?> environment, UserFolders folders)
+    {
+        if (ChosenDataDir(environment) is { } chosen) return Path.Combine(chosen, "pictures");
+        string? pictures = folders switch
+        {
+            UserFolders.Windows => AbsoluteVariable(environment, "USERPROFILE") is { } u ? Path.Combine(u, "Pictures") : null,
+            UserFolders.MacOS => Home(environment) is { } h ? Path.Combine(h, "Pictures") : null,
+            _ => AbsoluteVariable(environment, "XDG_PICTURES_DIR") ?? (Home(environment) is { } h ? Path.Combine(h, "Pictures") : null),
+        };
+        return pictures == null ? null : Path.Combine(pictures, PicturesFolder);
+    }
+
     public const string AppFolder = "cake-kitchen";
+    /// <summary>The game's folder inside the user's pictures folder.</summary>
+    public const string PicturesFolder = "Cake Kitchen";
 
     public static UserFolders HostFolders => OperatingSystem.IsWindows() ? UserFolders.Windows : OperatingSystem.IsMacOS() ? UserFolders.MacOS : UserFolders.Xdg;
 

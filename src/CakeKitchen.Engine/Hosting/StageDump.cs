@@ -49,6 +49,25 @@ public static class StageDump
                     w.WriteEndObject();
                 }
                 else w.WriteNull("button");
+                // Only objects with strokes say so: every other entry reads as it always has.
+                if (o.Strokes is { PendingRemoval: false } st)
+                {
+                    w.WriteStartObject("strokes");
+                    w.WriteNumber("sortingOrder", st.SortingOrder);
+                    w.WriteStartArray("lines");
+                    foreach (var line in st.Strokes)
+                    {
+                        w.WriteStartObject();
+                        w.WriteStartArray("color");
+                        Num(w, line.Color.R); Num(w, line.Color.G); Num(w, line.Color.B); Num(w, line.Color.A);
+                        w.WriteEndArray();
+                        w.WritePropertyName("width"); Num(w, line.Width);
+                        w.WriteNumber("points", line.Points.Count);
+                        w.WriteEndObject();
+                    }
+                    w.WriteEndArray();
+                    w.WriteEndObject();
+                }
                 w.WriteStartArray("scripts");
                 foreach (var sc in o.Scripts) w.WriteStringValue(sc.GetType().Name);
                 w.WriteEndArray();

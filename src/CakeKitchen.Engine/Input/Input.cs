@@ -8,6 +8,8 @@ public enum GameKeys
     None = 0,
     /// <summary>Escape on the desktop; the system back button on a phone.</summary>
     Back = 1,
+    /// <summary>M on the desktop: sound off and on again (the runtime flips the player's setting).</summary>
+    Mute = 2,
 }
 
 /// <summary>What a host reads from its devices at the start of a frame.</summary>
@@ -45,6 +47,7 @@ public sealed class InputState
     public bool CursorVisible { get; set; } = true;
 
     GameKeys _read;       // what the devices said this frame
+    GameKeys _readBefore; // and the frame before
     GameKeys _carried;    // down since before the scene started (or taken by an overlay), not let go since
     GameKeys _counted;    // KeysHeld of the frame before
     readonly List<(int Order, Func<bool> Take)> _backTakers = new();
@@ -56,12 +59,16 @@ public sealed class InputState
     /// <summary>The back key is held and counts in this scene (see <see cref="KeysHeld"/>).</summary>
     public bool BackHeld => IsKeyHeld(GameKeys.Back);
 
+    /// <summary>The key went down in this frame (whatever the scene: the mute key works anywhere).</summary>
+    public bool WentDown(GameKeys key) => (_read & key) != 0 && (_readBefore & key) == 0;
+
     internal void Begin(in InputFrame f)
     {
         PointerWentDown = f.PointerDown && !PointerHeld;
         PointerWentUp = !f.PointerDown && PointerHeld;
         PointerHeld = f.PointerDown;
         PointerScreen = f.PointerScreen;
+        _readBefore = _read;
         _read = f.KeysHeld;
         _carried &= _read;
         _counted = KeysHeld;

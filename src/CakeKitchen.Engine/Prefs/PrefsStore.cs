@@ -52,6 +52,14 @@ public sealed class PrefsStore
         if (_values.Remove(key) || WriteOwed) Save();
     }
 
+    /// <summary>Removes several keys with one write.</summary>
+    public void DeleteKeys(IEnumerable<string> keys)
+    {
+        bool any = false;
+        foreach (var k in keys) any |= _values.Remove(k);
+        if (any || WriteOwed) Save();
+    }
+
     /// <summary>The last try on shutdown: writes the values if an earlier write failed.</summary>
     public void Flush()
     {

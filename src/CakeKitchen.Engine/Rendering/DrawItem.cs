@@ -11,7 +11,7 @@ public struct DrawItem
     public int SortingOrder;
     /// <summary>The object's place in the stage's depth-first order; breaks sorting-order ties.</summary>
     public int StageOrder;
-    /// <summary>Order among the items of one object (its sprite, then its text, then its particles).</summary>
+    /// <summary>Order among the items of one object (its sprite, then its text, its strokes, then its particles).</summary>
     public int SubOrder;
     /// <summary>The object drawn (for particles, the emitter's object).</summary>
     public StageObject Object;
@@ -37,11 +37,14 @@ public struct DrawItem
     public bool Pressed;
     /// <summary>The label of a text item, read as it is this frame.</summary>
     public TextLabel? Text;
+    /// <summary>The strokes of a strokes item, and their version this frame.</summary>
+    public StrokeSet? Strokes;
+    public int StrokesVersion;
     // Particles are drawn in world space at a point.
     public Vector2 ParticlePosition;
     public float ParticleSize;
     public float ParticleRotation;
 }
 
-/// <summary>What a draw item is: an object's sprite, an object's text, or one particle of an emitter.</summary>
-public enum DrawKind { Sprite, Text, Particle }
+/// <summary>What a draw item is: an object's sprite, an object's text, one particle of an emitter, or an object's strokes.</summary>
+public enum DrawKind { Sprite, Text, Particle, Strokes }

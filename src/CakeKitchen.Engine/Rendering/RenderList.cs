@@ -73,6 +73,14 @@ public sealed class RenderList
                     Object = o, World = o.WorldMatrix, Text = t, Tint = t.Color,
                 };
             }
+            if (o.Strokes is { PendingRemoval: false } st && st.Strokes.Count > 0)
+            {
+                Next() = new DrawItem
+                {
+                    Kind = DrawKind.Strokes, Ui = ui, SortingOrder = st.SortingOrder, StageOrder = o.StageOrder, SubOrder = 2,
+                    Object = o, World = o.WorldMatrix, Strokes = st, StrokesVersion = st.Version, Tint = Color4.White,
+                };
+            }
             if (o.Particles is { PendingRemoval: false } p && p.LiveCount > 0)
             {
                 var ps = p.Settings;
@@ -86,7 +94,7 @@ public sealed class RenderList
                     var c = live[k].Color;
                     Next() = new DrawItem
                     {
-                        Kind = DrawKind.Particle, Ui = ui, SortingOrder = ps.SortingOrder, StageOrder = o.StageOrder, SubOrder = 2 + k,
+                        Kind = DrawKind.Particle, Ui = ui, SortingOrder = ps.SortingOrder, StageOrder = o.StageOrder, SubOrder = 3 + k,
                         Object = o, Sprite = pa, Tint = new Color4(c.R, c.G, c.B, alpha), Pivot = new Vector2(0.5f, 0.5f),
                         ParticlePosition = live[k].Position, ParticleSize = size, ParticleRotation = live[k].Rotation,
                         Size = new Vector2(size, size * (pa.Height / Math.Max(0.0001f, pa.Width))),

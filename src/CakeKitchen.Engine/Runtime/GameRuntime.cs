@@ -2,7 +2,8 @@ namespace CakeKitchen.Engine;
 
 /// <summary>
 /// The runtime loop: one fixed frame order, the same in the window and headless.
-/// 1 input (a new press of the back key goes to what lies over the scenes first), 2 pointer routing,
+/// 1 input (a new press of the back key goes to what lies over the scenes first; the mute key flips the
+/// player's setting), 2 pointer routing,
 /// 3 Start then Update in stage order, 4 sequences and delayed calls,
 /// 5 tweens, animators and particles, 6 removals and the scene load. Drawing is the host's.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class GameRuntime
         Assets = options.Assets;
         Scenes = options.Scenes;
         Prefs = options.Prefs ?? new PrefsStore();
+        Settings = options.Settings ?? new PlayerSettings();
         Random = new RandomSource(options.Seed);
         _logSink = options.LogSink;
         _continueOnError = options.ContinueOnScriptError;
@@ -31,13 +33,15 @@ public sealed class GameRuntime
         Scheduler = new Scheduler(this);
         Tweens = new TweenRunner(Random);
         Platform = new PlatformServices();
-        Audio = new AudioSystem(options.Audio ?? new NullAudioOutput(), Log);
+        Audio = new AudioSystem(options.Audio ?? new NullAudioOutput(), Log, Settings, () => Time);
     }
 
     public AssetStore Assets { get; }
     /// <summary>The game's scenes by index; without one, only objects added by hand are on the stage.</summary>
     public SceneTable? Scenes { get; }
     public PrefsStore Prefs { get; }
+    /// <summary>The player's settings: sound, volumes, full screen.</summary>
+    public PlayerSettings Settings { get; }
     public RandomSource Random { get; }
     public Camera Camera { get; }
     public InputState Input { get; }
@@ -156,6 +160,7 @@ public sealed class GameRuntime
         Input.Begin(InputSource?.Read() ?? default);
         try
         {
+            if (Input.WentDown(GameKeys.Mute)) Settings.Muted = !Settings.Muted;
             Dispatcher.Drain();
             Stage.RunPendingStarts();
             Input.OfferBack();

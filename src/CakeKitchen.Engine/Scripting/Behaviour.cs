@@ -45,6 +45,7 @@ public abstract class Behaviour
     protected InputState Input => Runtime.Input;
     protected Camera Camera => Runtime.Camera;
     protected PrefsStore Prefs => Runtime.Prefs;
+    protected PlayerSettings Settings => Runtime.Settings;
     protected RandomSource Random => Runtime.Random;
     protected PlatformServices Platform => Runtime.Platform;
     protected AssetStore Assets => Runtime.Assets;

@@ -100,6 +100,7 @@ static class CarriedCopies
         ParticleEmitter => o.Particles,
         BoxCollider => o.Box,
         PolygonCollider => o.Polygon,
+        StrokeSet => o.Strokes,
         _ => null,
     };
 

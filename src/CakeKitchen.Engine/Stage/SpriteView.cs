@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CakeKitchen.Engine;
 
-public sealed class SpriteView : Part
+public sealed class SpriteView : Part, IPaintedPart
 {
     string? _image;
     SpriteAsset? _asset;
@@ -67,6 +67,20 @@ public sealed class SpriteView : Part
         corners[1] = new Vector2(x0 + s.X, y0);
         corners[2] = new Vector2(x0 + s.X, y0 + s.Y);
         corners[3] = new Vector2(x0, y0 + s.Y);
+    }
+
+    /// <summary>The sprite as the window draws it this frame (nothing while it is clear or has no image).</summary>
+    public PaintCommand? CapturePaint(PaintCapture capture)
+    {
+        if (Tint.A <= 0.0001f || Image == null) return null;
+        var asset = Asset;
+        if (capture.Options.AnimationsAtStart && Owner?.Animator is { } animator && animator.ImageAtStart is { } first
+            && Runtime is { } rt && rt.Assets.SpriteExists(first))
+            asset = rt.Assets.Sprite(first);
+        if (asset == null) return null;
+        var fill = Owner?.Fill is { PendingRemoval: false } f ? f : null;
+        return new SpritePaint(asset, capture.World, Size, Pivot, Tint, SortingOrder, FlipX, FlipY, Slice ?? asset.Slice,
+            fill?.Method, fill?.Amount ?? 1, fill?.Reverse ?? false);
     }
 
     /// <summary>World-space bounds of the projected quad.</summary>

@@ -226,6 +226,7 @@ public sealed class StageObject
     public TextLabel? Text { get; private set; }
     public FillImage? Fill { get; private set; }
     public UiButton? Button { get; private set; }
+    public StrokeSet? Strokes { get; private set; }
 
     public SpriteView AddSprite(string? image = null) => Sprite = Attach(Sprite, new SpriteView { Image = image });
     public BoxCollider AddBoxCollider() => Box = Attach(Box, new BoxCollider());
@@ -236,6 +237,7 @@ public sealed class StageObject
     public TextLabel AddText() => Text = Attach(Text, new TextLabel());
     public FillImage AddFill() => Fill = Attach(Fill, new FillImage());
     public UiButton AddButton() => Button = Attach(Button, new UiButton());
+    public StrokeSet AddStrokes() => Strokes = Attach(Strokes, new StrokeSet());
 
     T Attach<T>(T? existing, T part) where T : Part
     {
@@ -243,6 +245,24 @@ public sealed class StageObject
             throw new InvalidOperationException($"'{Path}' already has a {typeof(T).Name}");
         part.Owner = this;
         return part;
+    }
+
+    /// <summary>Every part the object has, in one order (the painter asks them in it).</summary>
+    public IEnumerable<Part> Parts
+    {
+        get
+        {
+            if (Sprite != null) yield return Sprite;
+            if (Fill != null) yield return Fill;
+            if (Text != null) yield return Text;
+            if (Particles != null) yield return Particles;
+            if (Box != null) yield return Box;
+            if (Polygon != null) yield return Polygon;
+            if (Audio != null) yield return Audio;
+            if (Animator != null) yield return Animator;
+            if (Strokes != null) yield return Strokes;
+            if (Button != null) yield return Button;
+        }
     }
 
     /// <summary>Live (not pending removal) collider of either kind.</summary>
@@ -268,6 +288,7 @@ public sealed class StageObject
         else if (Text == part) Text = null;
         else if (Fill == part) Fill = null;
         else if (Button == part) Button = null;
+        else if (Strokes == part) Strokes = null;
         part.Owner = null;
     }
 

@@ -37,7 +37,16 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
             int loads = d.SceneHistory.Count;
             if (scene == SceneIndex.FinalResult)
             {
-                if (++_resultsSeen >= _rounds) return;
+                if (++_resultsSeen >= _rounds)
+                {
+                    // The end of the road: in free style the cake's picture is kept first.
+                    if (GameMode.GameModeNumber == 1)
+                    {
+                        d.Seconds(CakeLook);
+                        SaveCake(d);
+                    }
+                    return;
+                }
                 LeaveResult(d, home: _resultsSeen % 2 == 1);
                 if (!d.RunUntil(() => d.SceneHistory.Count > loads, SceneTimeout))
                     throw new SoftLockException("the bot could not leave the result");
@@ -146,9 +155,12 @@ public sealed partial class CakeKitchenBot : IAutoplayBot
 
     // ---- menus ---------------------------------------------------------------------------
 
-    // What may stand over the menu, each closed by its own button: the privacy pages, the exit prompt ("No"),
-    // the first-launch notice and the consent choice.
-    static readonly string[] MenuCovers = { "ConsentPrivacyOk", "PrivacyOkBtn", "NoBtn", "PolicyButton", "AcceptBtn" };
+    // What may stand over the menu, each closed by its own button, the top one first: the album's large picture
+    // and page, the privacy pages (the menu's may lie over the grown-ups' panel), the panel's reset question and
+    // the panel itself, the exit prompt ("No"), the first-launch notice and the consent choice. The gates go
+    // with the others.
+    static readonly string[] MenuCovers =
+        { "AlbumViewerClose", "AlbumClose", "ConsentPrivacyOk", "PrivacyOkBtn", "ResetNoBtn", "GrownupsClose", "NoBtn", "PolicyButton", "AcceptBtn" };
 
     static void MainMenu(PlayDriver d)
     {

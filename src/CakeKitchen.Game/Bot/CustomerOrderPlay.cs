@@ -10,6 +10,8 @@ public sealed partial class CakeKitchenBot
     internal static void TeachCustomerOrder() => Teach(SceneIndex.CustomerOrder, static (_, d) => PlayCustomerOrder(d));
 #pragma warning restore CA2255
 
+    internal const float OrderLook = 1.5f;
+
     static void PlayCustomerOrder(PlayDriver d)
     {
         var order = d.Stage.Find("CustomerOrder").GetScript<CustomerOrder>()!;
@@ -18,6 +20,8 @@ public sealed partial class CakeKitchenBot
         bool Leaving() => order.isOk;
         if (!d.RunUntil(() => Leaving() || start.Animator is { Enabled: true }, 30f))
             throw new SoftLockException("the order was never shown in scene 11");
+        // A child looks at the customer's cake a moment before starting.
+        if (!Leaving()) d.Seconds(OrderLook);
         for (int tries = 0; !Leaving(); tries++)
         {
             if (tries == 5) throw new SoftLockException("the start button in scene 11 never took a tap");

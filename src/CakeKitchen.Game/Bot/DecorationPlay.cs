@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace CakeKitchen.Game;
 
 /// <summary>
-/// Scene 9: opens every category and chooses in each (a colour for each layer, a border, a free decoration
-/// that it moves, scales, turns and confirms, a top decoration, a figure), then Next.
+/// Scene 9: in free style first pipes a line of icing across the top tier with the pen; then opens every
+/// category (the first closes the pen) and chooses in each (a colour for each layer, a border, a free
+/// decoration that it moves, scales, turns and confirms, a top decoration, a figure), then Next.
 /// </summary>
 public sealed partial class CakeKitchenBot
 {
@@ -45,6 +46,7 @@ public sealed partial class CakeKitchenBot
         if (d.Stage.TryFind("HintBox") is { } box) d.RunUntil(() => !box.Shown || TryCloseHint(d), 2f);
         var want = Wanted();
         if (Challenge) LookAtHint(d);
+        else PipeIcing(d, ChosenShape);
 
         Category(d, 1);
         for (int n = 1; n <= 3; n++)
@@ -75,6 +77,29 @@ public sealed partial class CakeKitchenBot
         d.Frames(2);
         DismissRatePrompt(d);
         TapWhenShown(d, "NextBtn");
+    }
+
+    /// <summary>
+    /// The icing pen opened, a colour and the thick width chosen, and one gentle wave piped across the top
+    /// tier's side, a little below its top face, where every shape is wide enough for it.
+    /// </summary>
+    static void PipeIcing(PlayDriver d, int shape)
+    {
+        if (d.Stage.TryFind("PenBtn") is not { Shown: true }) return;
+        DismissAds(d);
+        d.Tap("PenBtn");
+        d.Frames(2);
+        d.Tap("PenColour" + (1 + shape % 6));
+        d.Tap("PenWidth2");
+        var top = d.Stage.Find("CreamCake3");
+        var s = top.LossyScale;
+        var from = new Vector2(top.Position.X - 0.9f * s.X, top.Position.Y - 0.25f * s.Y);
+        const int Steps = 30;
+        d.Press(from);
+        for (int i = 1; i <= Steps; i++)
+            d.Move(from + new Vector2(1.8f * s.X * i / Steps, 0.08f * MathF.Sin(i * 0.5f)));
+        d.Release();
+        d.Frames(2);
     }
 
     /// <summary>

@@ -71,34 +71,7 @@ public sealed class CustomerOrder : StationScript
 
     IEnumerator<float> TypeAndShow()
     {
-        yield return 0.5f;
-        var typing = Find("TextTyping").Audio!;
-        typing.Play();
-        var header = Find("CustomerOrderText").Text!;
-        foreach (var step in TypedText.StepsOf(header.Text, Text1))
-        {
-            header.Text = step;
-            yield return 0.05f;
-        }
-        typing.Stop();
-        yield return 0.1f;
-        var line = Find("Line").Fill!;
-        while (line.Amount <= 0.99999f)
-        {
-            line.Amount += 0.08f;
-            yield return 0.005f;
-        }
-        Log("yes");
-        yield return 0f;
-        typing.Play();
-        var text = Find("Text1").Text!;
-        foreach (var step in TypedText.StepsOf(text.Text, Text2))
-        {
-            text.Text = step;
-            yield return 0.05f;
-        }
-        typing.Stop();
-        yield return 0.1f;
+        foreach (var wait in TypedLines.Write(Find, Log, ("CustomerOrderText", Text1), ("Text1", Text2))) yield return wait;
         ShowOrder();
         Find("StartBtn").Animator!.Enabled = true;
     }

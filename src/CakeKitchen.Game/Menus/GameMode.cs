@@ -43,34 +43,7 @@ public sealed class GameMode : TransitionController
 
     IEnumerator<float> Welcome()
     {
-        yield return 0.5f;
-        var typing = Find("TextTyping").Audio!;
-        typing.Play();
-        var text1 = Find("Text1").Text!;
-        foreach (var step in TypedText.StepsOf(text1.Text, Text1))
-        {
-            text1.Text = step;
-            yield return 0.05f;
-        }
-        typing.Stop();
-        yield return 0.1f;
-        var line = Find("Line").Fill!;
-        while (line.Amount <= 0.99999f)
-        {
-            line.Amount += 0.08f;
-            yield return 0.005f;
-        }
-        Log("yes");
-        yield return 0f;
-        typing.Play();
-        var text2 = Find("Text2").Text!;
-        foreach (var step in TypedText.StepsOf(text2.Text, Text2))
-        {
-            text2.Text = step;
-            yield return 0.05f;
-        }
-        typing.Stop();
-        yield return 0.1f;
+        foreach (var wait in TypedLines.Write(Find, Log, ("Text1", Text1), ("Text2", Text2))) yield return wait;
         Find("FreeStyleBtn").Animator!.Enabled = true;
         yield return 0.2f;
         Find("ChallengeBtn").Animator!.Enabled = true;

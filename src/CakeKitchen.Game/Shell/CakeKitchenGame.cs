@@ -15,7 +15,19 @@ public sealed class CakeKitchenGame : IGame
         if (session.Options.Mode is { } mode) GameMode.GameModeNumber = mode;
         if (session.Options.Shape is { } shape) ShapeSelect.Shape = shape;
         AdServices.Install(session);
+        InstallAlbum(session);
     }
+
+    /// <summary>The album beside the preferences and the saver that fills it (and the user's pictures folder).</summary>
+    static void InstallAlbum(GameSession session)
+    {
+        var rt = session.Runtime;
+        var album = new PictureAlbum(Path.Combine(session.DataDir, AlbumFolder));
+        rt.SetService(album);
+        rt.SetService(new PictureSaver(rt, album, session.Options.ResolvePicturesDir()));
+    }
+
+    public const string AlbumFolder = "album";
 
     /// <summary>Scene 0 holds its services itself; a later scene starts with what scene 0 would have carried.</summary>
     public void Boot(GameSession session, int scene)
@@ -39,5 +51,7 @@ public sealed class CakeKitchenGame : IGame
     public void Shutdown(GameSession session)
     {
         AdServices.Shutdown(session);
+        // A picture on its way is finished before the run ends.
+        session.Runtime.GetService<PictureSaver>()?.Dispose();
     }
 }

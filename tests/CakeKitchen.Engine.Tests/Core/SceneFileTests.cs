@@ -45,6 +45,7 @@ public class SceneFileTests : IDisposable
     [InlineData("""{"objects": [{"name": "A", "sprite": "Star", "button": {"onClick": [{"target": "Ghost", "routine": "Ping"}]}}]}""", "$.objects[0].button.onClick[0].target", "no object \"Ghost\"")]
     [InlineData("""{"objects": [{"name": "A", "scripts": ["Recorder"]}, {"name": "B", "sprite": "Star", "button": {"onClick": [{"target": "A", "routine": "Pong"}]}}]}""", "$.objects[1].button.onClick[0].routine", "no script on \"A\" has a public routine Pong")]
     [InlineData("""{"objects": [{"name": "A", "audio": "Silence"}]}""", "$.objects[0].audio", "sound \"Silence\" not found")]
+    [InlineData("""{"objects": [{"name": "A", "audio": {"clip": "Blip", "channel": "voices"}}]}""", "$.objects[0].audio.channel", "unknown channel \"voices\"")]
     [InlineData("""{"objects": [{"name": "A", "use": "missing"}]}""", "$.objects[0].use", "block \"missing\" not found")]
     [InlineData("""{"objects": [{"use": "pair", "name": "X"}]}""", "$.objects[0]", "only a one-object block takes overrides")]
     [InlineData("""{"objects": [{"name": "A", "sprite": {"image": "Star", "tint": "#12"}}]}""", "$.objects[0].sprite.tint", "not a colour")]

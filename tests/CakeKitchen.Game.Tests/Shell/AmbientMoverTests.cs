@@ -95,16 +95,9 @@ public class AmbientMoverTests
         Assert.InRange(again[0].X, start.X, start.X + 0.1f * (target - start.X));
     }
 
-    public static TheoryData<int> Scenes()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < SceneIndex.Count; i++) data.Add(i);
-        return data;
-    }
-
     /// <summary>The movers add life without covering anything a child must tap, and never catch a tap themselves.</summary>
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(SceneFilesTests.Scenes), MemberType = typeof(SceneFilesTests))]
     public void Movers_are_drawn_behind_everything_tappable_and_catch_no_taps(int scene)
     {
         using var host = GameHost.Start(scene, mode: scene is 11 or 12 ? 2 : 1, shape: 1);

@@ -101,5 +101,51 @@ def scale_arrows(c, hole):
     return out
 
 
+def _speaker(c):
+    body = rounded_poly_d([(-40, -13), (-22, -13), (2, -35), (2, 35), (-22, 13), (-40, 13)], 6)
+    return path(body, fill=c)
+
+
+def speaker(c, hole):
+    """Sound on: a speaker with two waves."""
+    return [_speaker(c),
+            path(_arc(6, 0, 17, -48, 48), **_stroke(c, 10)),
+            path(_arc(6, 0, 33, -50, 50), **_stroke(c, 10))]
+
+
+def speaker_off(c, hole):
+    """Sound off: the same speaker, crossed out where the waves were."""
+    return [_speaker(c), path("M16 -15 L40 13 M40 -15 L16 13", **_stroke(c, 11))]
+
+
+def gear(c, hole):
+    """A small cog with a round hole: the calm sign of settings."""
+    pts = []
+    k = 8
+    for i in range(k):
+        a = 360.0 / k * i
+        for da, r in ((-14, 30), (-8, 42), (8, 42), (14, 30)):
+            t = math.radians(a + da)
+            pts.append((r * math.cos(t), r * math.sin(t)))
+    return [path(rounded_poly_d(pts, 4), fill=c), circle(0, 0, 12, fill=hole)]
+
+
+def undo(c, hole):
+    """A hook arrow back to the left: take the last one back."""
+    shaft = "M-16 -14 L12 -14 C30 -14 36 0 36 9 C36 24 24 32 10 32 L-6 32"
+    return [path(shaft, **_stroke(c, 14)),
+            path(rounded_poly_d([(-40, -14), (-14, -36), (-14, 8)], 5), fill=c)]
+
+
+def bin_(c, hole):
+    """A waste bin with its lid: clear everything away."""
+    body = rounded_poly_d([(-25, -18), (25, -18), (19, 40), (-19, 40)], 6)
+    out = [rect(-33, -32, 66, 11, 5, fill=c), rect(-11, -42, 22, 12, 5, fill=c), path(body, fill=c)]
+    for x in (-10, 0, 10):
+        out.append(line(x * 1.05, -8, x * 0.85, 30, stroke=hole, stroke_width=5))
+    return out
+
+
 ICONS = dict(next=arrow_right, down=arrow_down, play=play, home=home, replay=replay, rotate=rotate,
-             star=star, shield=shield, bulb=bulb, check=check, cross=cross, scale=scale_arrows)
+             star=star, shield=shield, bulb=bulb, check=check, cross=cross, scale=scale_arrows,
+             speaker=speaker, speaker_off=speaker_off, gear=gear, undo=undo, bin=bin_)

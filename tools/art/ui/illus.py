@@ -158,6 +158,40 @@ def piping_bag(doc, cx, cy, s):
     return p.wrap(out)
 
 
+def icing_line(doc, d, width, col, light=True):
+    """A piped line of icing along d: soft darker edge, the body, a lighter thin highlight, round ends."""
+    edge = mix(col, P("outline.fallback"), 0.38)
+    out = [path(d, fill="none", stroke=edge, stroke_width=width * 1.12, stroke_opacity=0.45,
+                stroke_linecap="round", stroke_linejoin="round"),
+           path(d, fill="none", stroke=edge, stroke_width=width, stroke_linecap="round", stroke_linejoin="round"),
+           path(d, fill="none", stroke=col, stroke_width=width * 0.7, stroke_linecap="round",
+                stroke_linejoin="round")]
+    if light:
+        out.append(g(path(d, fill="none", stroke=lighten(col, 0.62), stroke_width=width * 0.18,
+                          stroke_opacity=0.9, stroke_linecap="round", stroke_linejoin="round"),
+                     transform=tr(-0.09 * width, -0.13 * width)))
+    return out
+
+
+def icing_pen(doc, cx, cy, s):
+    """An icing pen, nozzle down-left, piping a wavy pink line."""
+    p = Pen(doc, cx, cy, s)
+    out = icing_line(doc, "M-40 22 C-36 38 -24 40 -19 28 C-15 18 -7 15 -1 12", 10 / s,
+                     P("accent.pink"))
+    tube = []
+    pb = Pen(doc, 0, 0, 1, ps=s)
+    pink = P("accent.pink")
+    tube += pb.body(rrect_d(-14, -34, 28, 62, 12), pink, light=0.32,
+                    hi="M-9 -28 L-3 -28 L-3 20 L-9 20Z",
+                    sh="M6 -34 L14 -34 L14 30 L6 30Z")
+    tube += pb.body(rrect_d(-14, -22, 28, 10, 3), P("accent.white"), light=0)
+    tube += pb.body(rrect_d(-11, -46, 22, 14, 6), P("accent.lavender"), light=0.25)
+    tube += pb.body(poly_d([(-8, 26), (8, 26), (4, 40), (-4, 40)]), P("metal.steel"), light=0.35)
+    out.append(g(tube, transform="translate(22 -16) scale(0.9) rotate(40)"))
+    out.append(sparkle(-28, -26, 8, P("accent.gold")))
+    return p.wrap(out)
+
+
 def scallop_ring(doc, cx, cy, s):
     p = Pen(doc, cx, cy, s)
     outer = scallop_circle_d(0, 0, 36, 14, 4.5)

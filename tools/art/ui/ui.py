@@ -468,10 +468,124 @@ def make_loading_card():
     return "UI/LoadingCard"
 
 
+def make_settings():
+    """The speaker button, the grown-ups' button and the controls of the grown-ups' panel."""
+    made = [round_button("UI/SoundOn", "purple", "speaker", d=96, icon_size=62),
+            round_button("UI/SoundOff", "purple", "speaker_off", d=96, icon_size=62)]
+    # Calm on purpose: a small steel-lavender button a child's eye passes over.
+    calm = mix(P("metal.steel_dark"), P("accent.lavender"), 0.3)
+    made.append(round_button("UI/Grownups", (calm, darken(calm, 0.16)), "gear", d=84, icon_size=56))
+
+    # Slider track 6.4 x 0.5: a cream groove; the knob's centre runs from 0.32 to 6.08 of it.
+    edge = P("ui.panel_edge")
+    groove = mix(edge, P("accent.pink"), 0.3)
+    doc = Doc(640, 50, "st")
+    doc.add(path(rrect_d(3, 3, 634, 44, 22), fill=doc.vgrad(lighten(edge, 0.6), edge), **stroke(outline_of(edge))),
+            path(rrect_d(11, 10, 618, 30, 15), fill=doc.vgrad(darken(groove, 0.22), groove),
+                 **stroke(darken(groove, 0.35), 3)))
+    doc.save("UI/SliderTrack")
+    made.append("UI/SliderTrack")
+    # Its fill, the groove's size: cropped from the left at the knob.
+    doc = Doc(640, 50, "sf")
+    col = P("ui.button_pink")
+    d = rrect_d(11, 10, 618, 30, 15)
+    doc.add(path(d, fill=doc.vgrad(lighten(col, 0.35), col)),
+            g([rect(0, 30, 640, 12, fill=darken(col, 0.12), fill_opacity=0.55),
+               path(rrect_d(26, 14, 588, 7, 3.5), fill="#FFFFFF", fill_opacity=0.5)], clip_path=doc.clip(path(d))),
+            path(d, fill="none", **stroke(outline_of(col), 4)))
+    doc.save("UI/SliderFill")
+    made.append("UI/SliderFill")
+    # The knob: a round cream button with a pink heart of a dot, big enough for a finger.
+    K = 92
+    doc = Doc(K + 2 * M, K + 2 * M + 8, "sk")
+    cx, cy, r = (K + 2 * M) / 2.0, M + K / 2.0, K / 2.0
+    face = P("ui.panel")
+    doc.add(press_body(doc, circle_d(cx, cy, r), circle_d(cx, cy + 6, r), face, darken(edge, 0.05),
+                       ellipse_d(cx - r * 0.12, cy - r * 0.5, r * 0.6, r * 0.28),
+                       shadow=(cx, cy + r + 4, r * 0.85, 6), outline=outline_of(edge)),
+            circle(cx, cy, r * 0.36, fill=doc.vgrad(lighten(P("ui.button_pink"), 0.3), P("ui.button_pink")),
+                   **stroke(outline_of(P("ui.button_pink")), 3)))
+    doc.save("UI/SliderKnob")
+    made.append("UI/SliderKnob")
+
+    # On/off switch 1.86 x 1.06: green with the knob right, or cream with the knob left.
+    for res, col, right in (("UI/ToggleOn", P("ui.button_green"), True), ("UI/ToggleOff", edge, False)):
+        w, h = 170, 86
+        doc = Doc(w + 2 * M, h + 2 * M + 6, "tg")
+        x, y = M, M
+        ol = outline_of(col)
+        d = rrect_d(x, y, w, h, h / 2.0)
+        doc.add(drop_shadow(doc, x + w / 2.0, y + h + 2, w * 0.44, 6, op=0.15),
+                path(d, fill=doc.vgrad(darken(col, 0.12), lighten(col, 0.12)), **stroke(ol)),
+                path(rrect_d(x + 10, y + 8, w - 20, 12, 6), fill="#000000", fill_opacity=0.08))
+        kx = x + w - h / 2.0 if right else x + h / 2.0
+        kr = h / 2.0 - 8
+        doc.add(ellipse(kx, y + h / 2.0 + 5, kr * 0.95, kr * 0.9, fill=P("shadow"), fill_opacity=0.2),
+                circle(kx, y + h / 2.0, kr, fill=doc.vgrad("#FFFFFF", P("ui.panel")), **stroke(outline_of(P("ui.panel")))),
+                path(ellipse_d(kx - kr * 0.15, y + h / 2.0 - kr * 0.5, kr * 0.5, kr * 0.24), fill="#FFFFFF",
+                     fill_opacity=0.8))
+        doc.save(res)
+        made.append(res)
+    return made
+
+
+# The icing pen of the decoration: its button beside the categories, and its panel's pictures. The lines are
+# drawn in neutral greys round a white body, so the game tints them with the icing colour.
+PEN_SWIRL = "M16 72 C28 68 42 60 50 48 C58 36 52 22 42 27 C32 32 37 51 52 57 C66 63 78 55 86 41"
+PEN_WAVE = "M14 58 C26 34 40 34 50 50 C60 66 74 66 86 42"
+
+
+def tint_line(doc, d, width):
+    edge = "#A3A3A3"
+    return [path(d, fill="none", stroke="#000000", stroke_opacity=0.1, stroke_width=width * 1.1,
+                 stroke_linecap="round", stroke_linejoin="round", transform=tr(1, 4)),
+            path(d, fill="none", stroke=edge, stroke_width=width * 1.12, stroke_opacity=0.45,
+                 stroke_linecap="round", stroke_linejoin="round"),
+            path(d, fill="none", stroke=edge, stroke_width=width, stroke_linecap="round", stroke_linejoin="round"),
+            path(d, fill="none", stroke="#EDEDED", stroke_width=width * 0.7, stroke_linecap="round",
+                 stroke_linejoin="round"),
+            g(path(d, fill="none", stroke="#FFFFFF", stroke_width=max(2.0, width * 0.2), stroke_linecap="round",
+                   stroke_linejoin="round"), transform=tr(-0.09 * width, -0.13 * width))]
+
+
+def make_pen():
+    made = []
+    col = P("accent.mint")
+    shade = darken(col, 0.2)
+
+    def inner(doc, cx, cy, ww, wh):
+        disc = P("ui.panel")
+        return [circle(cx, cy + 2, 52, fill=darken(col, 0.12), fill_opacity=0.5),
+                circle(cx, cy - 2, 52, fill=doc.vgrad(lighten(disc, 0.6), disc), **stroke(outline_of(col), 4)),
+                il.icing_pen(doc, cx + 2, cy - 2, 0.92)]
+    made.append(card_button("UI/Deco/CatPen", 140, 140, col, shade, r=40, inner=inner, depth=10, window=False))
+
+    for res, d, w in (("UI/Pen/Swirl", PEN_SWIRL, 13), ("UI/Pen/Thin", PEN_WAVE, 6), ("UI/Pen/Thick", PEN_WAVE, 15)):
+        doc = Doc(100, 100, "pl")
+        doc.add(tint_line(doc, d, w))
+        doc.save(res)
+        made.append(res)
+
+    made.append(round_button("UI/Pen/Undo", "orange", "undo", d=130, icon_size=84))
+    made.append(round_button("UI/Pen/Clear", "red", "bin", d=130, icon_size=80))
+
+    # The ring round the chosen slot: the canvas of UI/ItemSlot with 8 units more on every side.
+    doc = Doc(156, 169, "pr")
+    gold, lemon = P("accent.gold"), P("accent.lemon_light")
+    d = rrect_d(9, 9, 138, 151, 38)
+    doc.add(path(d, fill="none", stroke=lemon, stroke_width=14, stroke_opacity=0.55),
+            path(d, fill="none", stroke=outline_of(gold), stroke_width=9),
+            path(d, fill="none", stroke=gold, stroke_width=6),
+            path(d, fill="none", stroke="#FFFFFF", stroke_width=2, stroke_opacity=0.8, transform=tr(0, -1.5)))
+    doc.save("UI/Pen/Ring")
+    made.append("UI/Pen/Ring")
+    return made
+
+
 def make_all():
-    return (make_buttons() + make_mode_cards() + [make_shape_card()] + make_categories() +
+    return (make_buttons() + make_mode_cards() + [make_shape_card()] + make_categories() + make_pen() +
             [make_locked_overlay(), make_swatch(), make_hint_arrow()] + make_handles() + make_panels() +
-            make_loading_bar() + make_plates() + [make_loading_card()])
+            make_loading_bar() + make_plates() + [make_loading_card()] + make_settings())
 
 
 if __name__ == "__main__":

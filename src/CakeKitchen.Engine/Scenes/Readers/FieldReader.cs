@@ -100,6 +100,7 @@ static class FieldReader
                 : t == typeof(Animator) ? target.Animator
                 : t == typeof(ParticleEmitter) ? target.Particles
                 : t == typeof(BoxCollider) ? target.Box
+                : t == typeof(StrokeSet) ? target.Strokes
                 : typeof(Behaviour).IsAssignableFrom(t) ? target.GetScript(t)
                 : null;
             return part ?? throw v.Fail($"\"{s[1..]}\" has no {t.Name}");

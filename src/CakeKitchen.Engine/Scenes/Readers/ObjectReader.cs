@@ -14,6 +14,7 @@ static class ObjectReader
         new TextReader(),
         new AudioReader(),
         new ParticlesReader(),
+        new StrokesReader(),
         new AnimatorReader(),
         new ColliderReader(),
         new ButtonReader(),

@@ -18,6 +18,8 @@ public sealed class Decoration : StationScript
     public StageObject[] Animations = Array.Empty<StageObject>();
     public StageObject HintBox = null!, HintBg = null!;
     public StageObject InternetObject = null!, ShowInternetObject = null!, Stoper = null!;
+    /// <summary>The icing pen beside the categories; a category opening closes it.</summary>
+    public IcingPen? Pen;
 
     StageObject? ForVideoPaint, ForVideoCakeDeco, ForVideoCakeOtherDecoraRewardedBtn, ForVideoCakeTopDecoraRewardedBtn, ForVideoCakeAnimDecoraRewardedBtn;
 
@@ -38,9 +40,17 @@ public sealed class Decoration : StationScript
     /// <summary>The five categories by number: panel and locked-item prefix.</summary>
     (StageObject Panel, string Locks)[] Categories => new[]
     {
-        (Paints, "PaintRewardedBtn"), (CakeDecoration, "CakeDecoraRewardedBtn"), (CakeOtherDecora, "CakeOtherDecoraRewardedBtn"),
-        (CakeTopDecora, "CakeTopDecoraRewardedBtn"), (CakeAnimDecora, "CakeAnimDecoraRewardedBtn"),
+        (Paints, LockPrefixes[0]), (CakeDecoration, LockPrefixes[1]), (CakeOtherDecora, LockPrefixes[2]),
+        (CakeTopDecora, LockPrefixes[3]), (CakeAnimDecora, LockPrefixes[4]),
     };
+
+    /// <summary>The locked items' overlays of the five categories, by prefix; each overlay's name is its unlock key.</summary>
+    static readonly string[] LockPrefixes =
+        { "PaintRewardedBtn", "CakeDecoraRewardedBtn", "CakeOtherDecoraRewardedBtn", "CakeTopDecoraRewardedBtn", "CakeAnimDecoraRewardedBtn" };
+
+    /// <summary>The twenty keys an unlock by rewarded video writes, one a locked item.</summary>
+    public static readonly IReadOnlyList<string> UnlockKeys =
+        LockPrefixes.SelectMany(prefix => Enumerable.Range(1, Locked).Select(k => prefix + k)).ToArray();
 
     static readonly Color4 Clear = new(1, 1, 1, 0), Opaque = new(1, 1, 1, 1);
 
@@ -148,18 +158,14 @@ public sealed class Decoration : StationScript
         TransitionFrame();
     }
 
-    static string? BorderImage(int number) => Shape switch
-    {
-        1 => "Decoration/BorderDecoration/rectangl/RectangleDeco" + number,
-        2 => "Decoration/BorderDecoration/Heart/HeartDeco" + number,
-        3 => "Decoration/BorderDecoration/round/RoundDeco" + number,
-        _ => null,
-    };
+    static string? BorderImage(int number) => Shape is >= 1 and <= 3 ? CustomerOrder.BorderImage(Shape, number) : null;
 
     // ---- categories ---------------------------------------------------------------------------
 
     public void MainDecorationBtn(int BtnNumber)
     {
+        // First, so the layers have let the pen's colliders go before the colours take theirs.
+        Pen?.Close();
         SelectedCake = null;
         MainDecoBtns = BtnNumber;
         for (int n = 1; n <= Layers; n++) Find("HighlightCakeS" + n).Sprite!.Tint = Clear;
@@ -185,6 +191,26 @@ public sealed class Decoration : StationScript
                 lockBtn.Button.Enabled = false;
             }
         }
+        if (Find("DragableDecoration").GetScript<DecorationDrag>() != null) OkBtn.Confirm(Stage);
+    }
+
+    /// <summary>
+    /// The icing pen opening: the open category's panel goes as another category's opening would take it
+    /// away (highlights off, no layer selected and none selectable, a free decoration being edited
+    /// confirmed), but the open category's number and the category buttons' state stay as they are.
+    /// </summary>
+    internal void PutCategoryAway()
+    {
+        SelectedCake = null;
+        for (int n = 1; n <= Layers; n++)
+        {
+            Find("HighlightCakeS" + n).Sprite!.Tint = Clear;
+            var layer = Find("CreamCake" + n);
+            if (layer.GetScript<CakeSelect>() is { } select) CakeSelect.Remove(layer, select);
+        }
+        foreach (var (panel, _) in Categories) panel.SetActive(false);
+        // No category button stands grown while the pen is the open tool; MainDecoBtns is left as it was.
+        Find("CakeS").Animator!.Play("CakeDecoBtnAnim0");
         if (Find("DragableDecoration").GetScript<DecorationDrag>() != null) OkBtn.Confirm(Stage);
     }
 
@@ -332,6 +358,7 @@ public sealed class Decoration : StationScript
 
     public void NextScene()
     {
+        Pen?.Close();
         var cake = Find("DecoratedCake");
         cake.SetParent(null);
         for (int n = 1; n <= Layers; n++)

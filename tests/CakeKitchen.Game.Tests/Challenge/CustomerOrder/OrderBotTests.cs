@@ -14,7 +14,7 @@ public class OrderBotTests
     [InlineData(0f)]
     [InlineData(2f)]        // half way through the writing
     [InlineData(6f)]        // the order shown
-    public void The_bot_waits_for_the_order_to_be_shown_then_taps_start(float at)
+    public void The_bot_waits_for_the_order_to_be_shown_looks_at_it_then_taps_start(float at)
     {
         using var run = new OrderRun();
         run.D.Seconds(at);
@@ -27,7 +27,9 @@ public class OrderBotTests
             if (tapped < 0 && order.isOk) tapped = run.Frame;
         };
         Assert.Equal("scene 12 reached", PlayToScene12(run).Message);
-        Assert.InRange(tapped, alive, alive + 5);
+        // From the order coming alive (or the bot's start, if it already was), a moment's look first.
+        long look = run.D.FramesFor(CakeKitchenBot.OrderLook);
+        Assert.InRange(tapped, alive + look, alive + look + 5);
         Assert.Single(run.Stage.FindAllAny(OrderCake.Name));
     }
 

@@ -1,0 +1,109 @@
+using CakeKitchen.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
+
+namespace CakeKitchen.Desktop.Rendering;
+
+/// <summary>
+/// A texture for each stroke set drawn: the engine paints the strokes (masked by the sprites they clip to)
+/// on the CPU when they change, and the texture takes the new picture before the frame draws anything, so
+/// an upload never lands in a texture the frame has drawn from. Drawn, a set is one quad.
+/// </summary>
+sealed class StrokeTextures : IDisposable
+{
+    /// <summary>A set not drawn for this many frames lets its picture and texture go.</summary>
+    const int KeepFrames = 600;
+
+    sealed class Entry
+    {
+        public readonly StrokePicture Picture = new();
+        public Texture2D? Texture;
+        public byte[] Pixels = Array.Empty<byte>();
+        public long LastUsed;
+    }
+
+    readonly GraphicsDevice _device;
+    readonly AssetStore _assets;
+    readonly Dictionary<StrokeSet, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    long _frame;
+
+    public StrokeTextures(GraphicsDevice device, AssetStore assets)
+    {
+        _device = device;
+        _assets = assets;
+    }
+
+    /// <summary>Pictures painted again, in all.</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Brings the texture of every stroke set of the frame up to date; camera pixels per world unit.</summary>
+    public void Prepare(RenderList items, float pixelsPerUnit)
+    {
+        _frame++;
+        for (int i = 0; i < items.Count; i++)
+        {
+            ref readonly var it = ref items[i];
+            if (it.Kind != DrawKind.Strokes || it.Strokes is not { } set) continue;
+            if (!_entries.TryGetValue(set, out var e)) _entries[set] = e = new Entry();
+            e.LastUsed = _frame;
+            if (!e.Picture.Update(set, _assets, pixelsPerUnit * Scale(it.World)) && e.Texture != null) continue;
+            Upload(e);
+        }
+        if (_frame % 60 == 0) Trim();
+    }
+
+    /// <summary>The texture and the rectangle of the owner's local space it covers, if the set was prepared.</summary>
+    public (Texture2D Texture, Rect2 Bounds)? Get(StrokeSet set) =>
+        _entries.TryGetValue(set, out var e) && e.Texture != null ? (e.Texture, e.Picture.Bounds) : null;
+
+    // The larger of the world matrix's projected axis lengths: the picture is painted at the scale it is drawn.
+    static float Scale(in System.Numerics.Matrix4x4 m) =>
+        MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+
+    // Only the pixels the last paint changed, unless the texture is new.
+    void Upload(Entry e)
+    {
+        var bmp = e.Picture.Bitmap!;
+        bool fresh = e.Texture is not { } tex || tex.Width != bmp.Width || tex.Height != bmp.Height;
+        if (fresh)
+        {
+            e.Texture?.Dispose();
+            e.Texture = new Texture2D(_device, bmp.Width, bmp.Height, false, SurfaceFormat.Color);
+        }
+        var rect = fresh ? new SKRectI(0, 0, bmp.Width, bmp.Height) : e.Picture.Changed;
+        if (rect.IsEmpty) return;
+        int row = rect.Width * 4, bytes = row * rect.Height;
+        if (e.Pixels.Length < bytes) e.Pixels = new byte[bmp.Width * bmp.Height * 4];
+        var span = bmp.GetPixelSpan();
+        for (int y = 0; y < rect.Height; y++)
+            span.Slice((rect.Top + y) * bmp.RowBytes + rect.Left * 4, row).CopyTo(e.Pixels.AsSpan(y * row, row));
+        e.Texture!.SetData(0, new Rectangle(rect.Left, rect.Top, rect.Width, rect.Height), e.Pixels, 0, bytes);
+        Uploads++;
+    }
+
+    void Trim()
+    {
+        List<StrokeSet>? gone = null;
+        foreach (var (set, e) in _entries)
+            if (_frame - e.LastUsed > KeepFrames) (gone ??= new()).Add(set);
+        if (gone == null) return;
+        foreach (var set in gone)
+        {
+            var e = _entries[set];
+            e.Texture?.Dispose();
+            e.Picture.Dispose();
+            _entries.Remove(set);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            e.Texture?.Dispose();
+            e.Picture.Dispose();
+        }
+        _entries.Clear();
+    }
+}
