@@ -110,6 +110,54 @@ public sealed class SpriteMeshTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_quad_trimmed_to_its_ink_draws_each_image_point_where_the_whole_quad_did(bool flipX, bool flipY)
+    {
+        var item = new DrawItem { Size = new Vector2(2f, 1f), Pivot = new Vector2(0.3f, 0.6f), FlipX = flipX, FlipY = flipY };
+        var whole = new MeshVertex[4];
+        SpriteMesh.PlainQuad(item, whole);
+        var trimmed = (MeshVertex[])whole.Clone();
+        SpriteMesh.TrimToInk(trimmed, 0.25f, 0.1f, 0.5f, 0.8f);
+        // Where the whole quad puts an image point (u, v): bilinear over its corners, which an affine quad is.
+        Vector2 At(float u, float v)
+        {
+            var c00 = whole.Single(c => c.U == 0 && c.V == 0);
+            var c10 = whole.Single(c => c.U == 1 && c.V == 0);
+            var c01 = whole.Single(c => c.U == 0 && c.V == 1);
+            return new Vector2(c00.X + (c10.X - c00.X) * u + (c01.X - c00.X) * v, c00.Y + (c10.Y - c00.Y) * u + (c01.Y - c00.Y) * v);
+        }
+        foreach (var c in trimmed)
+        {
+            Assert.Contains(c.U, new[] { 0.25f, 0.5f });
+            Assert.Contains(c.V, new[] { 0.1f, 0.8f });
+            var p = At(c.U, c.V);
+            Assert.Equal(p.X, c.X, 1e-5f);
+            Assert.Equal(p.Y, c.Y, 1e-5f);
+        }
+        Assert.Equal(2f * 0.25f * 0.7f, Math.Abs(Shoelace(trimmed)), 1e-4f);
+    }
+
+    [Fact]
+    public void A_rasters_ink_is_the_box_of_its_inked_texels_and_a_texel_more()
+    {
+        const int w = 20, h = 10;
+        var rgba = new byte[w * h * 4];
+        rgba[(3 * w + 5) * 4 + 3] = 10;    // faint ink at (5, 3)
+        rgba[(6 * w + 12) * 4 + 3] = 255;  // and at (12, 6)
+        var raster = PaddedRaster.Pad(rgba, w, h, 2);
+        Assert.Equal(new InkBox(4f / w, 2f / h, 14f / w, 8f / h), raster.Ink);
+        raster.Return();
+        // Ink from edge to edge leaves nothing to trim.
+        rgba[3] = rgba[(h * w - 1) * 4 + 3] = 1;
+        raster = PaddedRaster.Pad(rgba, w, h, 2);
+        Assert.Null(raster.Ink);
+        raster.Return();
+    }
+
+    [Theory]
     [InlineData(true, false, 1f, false)]
     [InlineData(false, true, 0.5f, false)]
     [InlineData(false, false, 1f, true)]

@@ -159,6 +159,24 @@ public sealed class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void Trimmed_margins_and_unblended_opaque_images_draw_the_picture_every_sprite_drawn_whole_does()
+    {
+        SkipWithoutDisplay();
+        using var dir = new TempDir();
+        Assert.Equal(0, GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "2" }).ExitCode);
+        foreach (var (name, plain) in new[] { ("trimmed", "0"), ("whole", "1") })
+        {
+            var env = new Dictionary<string, string> { ["CAKEKITCHEN_PLAIN_DRAW"] = plain };
+            var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--seed", "7", "--frames", "70", "--screenshot", dir.File(name + ".png") }, env);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        }
+        // Only clear texels are left out, and an opaque image over anything is itself: the same picture but
+        // for the filtering differences rasters reaching their pages in another order make (as above).
+        int differ = PixelsDiffering(dir.File("trimmed.png"), dir.File("whole.png"), tolerance: 2);
+        Assert.True(differ < 1360 * 768 / 1000, $"{differ} pixels differ by more than 2 levels");
+    }
+
+    [SkippableFact]
     public void A_label_whose_text_changes_shows_its_new_text()
     {
         SkipWithoutDisplay();

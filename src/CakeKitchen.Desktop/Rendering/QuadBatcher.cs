@@ -29,6 +29,7 @@ sealed class QuadBatcher : IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         White.SetData(new[] { Color.White });
+        White.Tag = OpaqueTexture;
         _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, MaxVertices, BufferUsage.WriteOnly);
         _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.SixteenBits, MaxIndices, BufferUsage.WriteOnly);
     }
@@ -38,6 +39,20 @@ sealed class QuadBatcher : IDisposable
 
     /// <summary>Draw calls since <see cref="CountFrom"/>.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// The tag of a texture every texel of which is opaque: a batch of it whose vertices are all opaque too
+    /// is drawn without blending (the same pixels: an opaque source over anything is itself), which spares a
+    /// software rasteriser reading back what lies under a backdrop.
+    /// </summary>
+    public static readonly object OpaqueTexture = new();
+
+    /// <summary>
+    /// CAKEKITCHEN_PLAIN_DRAW=1: every sprite drawn whole and blended, as before margins were trimmed and
+    /// opaque images drawn unblended (to compare the pictures, and the cost).
+    /// </summary>
+    public static readonly bool PlainDraw = Environment.GetEnvironmentVariable("CAKEKITCHEN_PLAIN_DRAW") == "1";
+    bool _translucent;
 
     public void CountFrom() => DrawCalls = 0;
 
@@ -52,6 +67,7 @@ sealed class QuadBatcher : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _vertexCount = _indexCount = 0;
         _texture = null;
+        _translucent = false;
     }
 
     /// <summary>Room for this many vertices and indices with this texture; returns the first vertex index.</summary>
@@ -71,6 +87,7 @@ sealed class QuadBatcher : IDisposable
         vx.Position = new Vector3(x, y, 0);
         vx.TextureCoordinate = new Vector2(u, v);
         vx.Color = premultiplied;
+        if (premultiplied.A != 255) _translucent = true;
     }
 
     /// <summary>A point in an object's local space, projected onto x-y by its world matrix (turns about x or y foreshorten).</summary>
@@ -113,13 +130,17 @@ sealed class QuadBatcher : IDisposable
         _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
+        bool opaque = !_translucent && !PlainDraw && ReferenceEquals(_texture.Tag, OpaqueTexture);
+        if (opaque) _device.BlendState = BlendState.Opaque;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _indexCount / 3);
         }
+        if (opaque) _device.BlendState = BlendState.AlphaBlend;
         DrawCalls++;
         _vertexCount = _indexCount = 0;
+        _translucent = false;
     }
 
     public void Dispose()

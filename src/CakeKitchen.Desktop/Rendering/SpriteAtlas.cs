@@ -9,6 +9,41 @@ readonly record struct TextureRegion(Texture2D Texture, float U0, float V0, floa
 {
     public float U(float u) => U0 + (U1 - U0) * u;
     public float V(float v) => V0 + (V1 - V0) * v;
+
+    /// <summary>
+    /// The part of the image (0..1, v down) outside which every texel is clear, a texel to spare so that
+    /// filtering at its edge reads only clear texels beyond it; null when that is the whole image.
+    /// </summary>
+    public InkBox? Ink { get; init; }
+}
+
+/// <summary>A box of an image in its own texture coordinates (0..1, v down).</summary>
+public readonly record struct InkBox(float U0, float V0, float U1, float V1)
+{
+    /// <summary>The box of texels with any alpha in a padded raster's image, grown a texel; null when it is (nearly) all of it.</summary>
+    public static InkBox? Of(ReadOnlySpan<byte> padded, int width, int height, int gutter)
+    {
+        int pw = width + 2 * gutter, minX = width, maxX = -1, minY = height, maxY = -1;
+        for (int y = 0; y < height; y++)
+        {
+            var row = padded.Slice(((y + gutter) * pw + gutter) * 4, width * 4);
+            int first = -1, last = -1;
+            for (int x = 0; x < width; x++)
+                if (row[x * 4 + 3] != 0) { first = x; break; }
+            if (first < 0) continue;
+            for (int x = width - 1; x >= first; x--)
+                if (row[x * 4 + 3] != 0) { last = x; break; }
+            minX = Math.Min(minX, first);
+            maxX = Math.Max(maxX, last);
+            minY = Math.Min(minY, y);
+            maxY = y;
+        }
+        if (maxX < 0) return new InkBox(0, 0, 0, 0);
+        int x0 = Math.Max(0, minX - 1), x1 = Math.Min(width, maxX + 2), y0 = Math.Max(0, minY - 1), y1 = Math.Min(height, maxY + 2);
+        // Trimming a sliver saves nothing worth a changed quad.
+        if ((long)(x1 - x0) * (y1 - y0) * 10 > (long)width * height * 9) return null;
+        return new InkBox((float)x0 / width, (float)y0 / height, (float)x1 / width, (float)y1 / height);
+    }
 }
 
 /// <summary>
@@ -25,7 +60,11 @@ public sealed class PaddedRaster
         Height = height;
         Gutter = gutter;
         Opaque = opaque;
+        Ink = opaque ? null : InkBox.Of(pixels, width, height, gutter);
     }
+
+    /// <summary>Where its ink lies, when that is less than the whole image (drawing skips the clear margin).</summary>
+    public InkBox? Ink { get; }
 
     public byte[] Pixels { get; private set; }
     /// <summary>The image's own size, without the gutter.</summary>
@@ -131,6 +170,7 @@ sealed class SpriteAtlas : IDisposable
         internal Page? Owner { get; }
         internal PackedSlot Packed { get; }
         internal int Gutter { get; }
+        internal InkBox? Ink { get; init; }
         /// <summary>The page to draw a reserved picture into, and the picture's rectangle there (inside the gutter).</summary>
         internal RenderTarget2D? Target => Owner?.Texture;
         internal PackedSlot Inside => new(Packed.X + Gutter, Packed.Y + Gutter, Packed.Width - 2 * Gutter, Packed.Height - 2 * Gutter);
@@ -182,13 +222,14 @@ sealed class SpriteAtlas : IDisposable
         {
             var own = new Texture2D(_device, pw, ph, false, SurfaceFormat.Color);
             own.SetData(raster.Pixels, 0, raster.ByteCount);
+            if (raster.Opaque) own.Tag = QuadBatcher.OpaqueTexture;
             _solo.Add(own);
             float gx = (float)raster.Gutter / pw, gy = (float)raster.Gutter / ph;
-            return new Slot(new TextureRegion(own, gx, gy, 1 - gx, 1 - gy), null, default, raster.Gutter);
+            return new Slot(new TextureRegion(own, gx, gy, 1 - gx, 1 - gy) { Ink = raster.Ink }, null, default, raster.Gutter);
         }
         var (page, at) = Place(pw, ph, expected, near, largest);
         page.Texture.SetData(0, new Rectangle(at.X, at.Y, pw, ph), raster.Pixels, 0, raster.ByteCount);
-        return Adopt(page, at, raster.Gutter);
+        return Adopt(page, at, raster.Gutter, raster.Ink);
     }
 
     /// <summary>
@@ -202,9 +243,9 @@ sealed class SpriteAtlas : IDisposable
         return Adopt(page, at, Gutter);
     }
 
-    Slot Adopt(Page page, PackedSlot at, int gutter)
+    Slot Adopt(Page page, PackedSlot at, int gutter, InkBox? ink = null)
     {
-        var slot = new Slot(default, page, at, gutter);
+        var slot = new Slot(default, page, at, gutter) { Ink = ink };
         slot.Region = RegionOf(page, slot);
         page.Slots.Add(slot);
         return slot;
@@ -245,7 +286,7 @@ sealed class SpriteAtlas : IDisposable
         float kx = 1f / page.Texture.Width, ky = 1f / page.Texture.Height;
         var p = slot.Packed;
         int g = slot.Gutter;
-        return new TextureRegion(page.Texture, (p.X + g) * kx, (p.Y + g) * ky, (p.Right - g) * kx, (p.Bottom - g) * ky);
+        return new TextureRegion(page.Texture, (p.X + g) * kx, (p.Y + g) * ky, (p.Right - g) * kx, (p.Bottom - g) * ky) { Ink = slot.Ink };
     }
 
     // A full size texture with the old one's pixels in its top-left corner; every slot keeps its pixels.

@@ -46,6 +46,23 @@ public sealed class SpriteMesh
         corners[3] = new MeshVertex(x0, y1, u0, 1 - vBottom);
     }
 
+    /// <summary>
+    /// Shrinks a plain quad to the part of its image given (0..1, v down), each corner where the image's
+    /// point would be drawn: what is left out was clear, so the picture is the same and a software
+    /// rasteriser fills fewer pixels.
+    /// </summary>
+    public static void TrimToInk(Span<MeshVertex> corners, float u0, float v0, float u1, float v1)
+    {
+        // A plain quad is axis-aligned in its own space: x follows u, y follows v (corners 0-1 share y, 0-3 x).
+        float xAt0 = corners[0].U == 0 ? corners[0].X : corners[1].X, xAt1 = corners[0].U == 0 ? corners[1].X : corners[0].X;
+        float yAt0 = corners[0].V == 0 ? corners[0].Y : corners[3].Y, yAt1 = corners[0].V == 0 ? corners[3].Y : corners[0].Y;
+        for (int i = 0; i < 4; i++)
+        {
+            float u = corners[i].U == 0 ? u0 : u1, v = corners[i].V == 0 ? v0 : v1;
+            corners[i] = new MeshVertex(xAt0 + (xAt1 - xAt0) * u, yAt0 + (yAt1 - yAt0) * v, u, v);
+        }
+    }
+
     public void Build(Vector2 size, Vector2 pivot, float assetWidth, float assetHeight, SliceInsets? slice,
         bool hasFill, FillMethod method, float amount, bool reverse, bool flipX, bool flipY, bool pressed)
     {

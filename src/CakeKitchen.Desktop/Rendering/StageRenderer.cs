@@ -129,6 +129,7 @@ sealed class StageRenderer : IDisposable
     {
         Span<MeshVertex> corners = stackalloc MeshVertex[4];
         SpriteMesh.PlainQuad(it, corners);
+        if (r.Ink is { } ink && !QuadBatcher.PlainDraw) SpriteMesh.TrimToInk(corners, ink.U0, ink.V0, ink.U1, ink.V1);
         var color = Premultiplied(it.Tint);
         var m = it.World;
         int first = _batch.Reserve(r.Texture, 4, 6);
