@@ -8,6 +8,7 @@ static class Program
     static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        Platform.NativeHeap.GiveLargeBlocksBack();
         return GameMain.Run(new CakeKitchenGame(), args);
     }
 }
