@@ -41,7 +41,7 @@ public sealed class StrokePicture : IDisposable
     public SKRectI Changed { get; private set; }
 
     /// <summary>Paints the set again if anything it shows changed; true if it did.</summary>
-    public bool Update(StrokeSet set, AssetStore assets, float pixelsPerUnit)
+    public bool Update(IStrokeSource set, AssetStore assets, float pixelsPerUnit)
     {
         set.ClipShapes(_shapes);
         float ppu = Bucket(pixelsPerUnit);
@@ -79,7 +79,7 @@ public sealed class StrokePicture : IDisposable
     // Quarter octaves, rounded up: a scale that wanders a little does not paint the picture again.
     static float Bucket(float ppu) => ppu <= 0 ? 1 : MathF.Pow(2, MathF.Ceiling(MathF.Log2(ppu) * 4) / 4);
 
-    void Layout(StrokeSet set, AssetStore assets, float ppu)
+    void Layout(IStrokeSource set, AssetStore assets, float ppu)
     {
         var bounds = PaintBounds(set);
         float w = Math.Max(bounds.Width, 1e-3f), h = Math.Max(bounds.Height, 1e-3f);
@@ -105,7 +105,7 @@ public sealed class StrokePicture : IDisposable
         _mask = _shapes.Count > 0 ? MakeMask(assets, pw, ph, ppu, set.ClipInset) : null;
     }
 
-    void Paint(StrokeSet set)
+    void Paint(IStrokeSource set)
     {
         var strokes = set.Strokes;
         int finished = strokes.Count - (set.Drawing ? 1 : 0);
@@ -186,7 +186,10 @@ public sealed class StrokePicture : IDisposable
         for (int y = rect.Top; y < rect.Bottom; y++) src.Slice(y * stride + rect.Left * 4, bytes).CopyTo(dst.Slice(y * stride + rect.Left * 4, bytes));
     }
 
-    Rect2 PaintBounds(StrokeSet set)
+    /// <summary>The local rectangle the set's lines may paint (the clip's, else the lines' own).</summary>
+    public static Rect2 BoundsOf(IStrokeSource set) => new StrokePicture().PaintBounds(set);
+
+    Rect2 PaintBounds(IStrokeSource set)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         void Grow(Vector2 p, float r)

@@ -8,7 +8,7 @@ namespace CakeKitchen.Engine;
 /// a time: it goes down only on those sprites, smooths the line as it grows, and lifts where the line leaves
 /// them. The set has no collider and never takes a tap.
 /// </summary>
-public sealed class StrokeSet : Part, IPaintedPart
+public sealed class StrokeSet : Part, IPaintedPart, IStrokeSource
 {
     /// <summary>Pointer moves shorter than this (local units) are dropped: they are the hand's jitter.</summary>
     public const float MinStep = 0.04f;
@@ -227,7 +227,7 @@ public sealed class StrokeSet : Part, IPaintedPart
     /// <summary>A world point in the owner's local space (the owner's matrix projected onto x-y, as drawn).</summary>
     /// <summary>The lines in a picture of the stage, as the window shows them.</summary>
     public PaintCommand? CapturePaint(PaintCapture capture) =>
-        Runtime is { } rt ? StrokesPaint.Capture(this, capture, rt.Assets) : null;
+        StrokesPaint.Capture(this, capture);
 
     public Vector2 ToLocal(Vector2 world)
     {

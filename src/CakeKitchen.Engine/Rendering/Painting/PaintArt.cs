@@ -8,6 +8,9 @@ public sealed class PaintArt : IDisposable
 
     public PaintArt(AssetStore assets) => _assets = assets;
 
+    /// <summary>The store the art comes from (for parts that rasterise their own, like the icing lines' clip).</summary>
+    public AssetStore Assets => _assets;
+
     public SpriteArt Of(SpriteAsset sprite)
     {
         if (!_open.TryGetValue(sprite, out var art)) _open[sprite] = art = _assets.OpenArt(sprite);
