@@ -81,7 +81,7 @@ public sealed class StrokePicture : IDisposable
 
     void Layout(IStrokeSource set, AssetStore assets, float ppu)
     {
-        var bounds = PaintBounds(set);
+        var bounds = PaintBounds(set, _shapes);
         float w = Math.Max(bounds.Width, 1e-3f), h = Math.Max(bounds.Height, 1e-3f);
         ppu = Math.Min(ppu, MaxSide / Math.Max(w, h));
         int pw = Math.Clamp((int)MathF.Ceiling(w * ppu), 1, MaxSide), ph = Math.Clamp((int)MathF.Ceiling(h * ppu), 1, MaxSide);
@@ -187,9 +187,14 @@ public sealed class StrokePicture : IDisposable
     }
 
     /// <summary>The local rectangle the set's lines may paint (the clip's, else the lines' own).</summary>
-    public static Rect2 BoundsOf(IStrokeSource set) => new StrokePicture().PaintBounds(set);
+    public static Rect2 BoundsOf(IStrokeSource set)
+    {
+        var shapes = new List<ClipShape>();
+        set.ClipShapes(shapes);
+        return PaintBounds(set, shapes);
+    }
 
-    Rect2 PaintBounds(IStrokeSource set)
+    static Rect2 PaintBounds(IStrokeSource set, List<ClipShape> shapes)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         void Grow(Vector2 p, float r)
@@ -197,11 +202,11 @@ public sealed class StrokePicture : IDisposable
             minX = Math.Min(minX, p.X - r); minY = Math.Min(minY, p.Y - r);
             maxX = Math.Max(maxX, p.X + r); maxY = Math.Max(maxY, p.Y + r);
         }
-        if (_shapes.Count > 0)
+        if (shapes.Count > 0)
         {
             // Nothing paints off the clip sprites, so their quads bound the picture.
             Span<Vector2> c = stackalloc Vector2[4];
-            foreach (var s in _shapes)
+            foreach (var s in shapes)
             {
                 s.Corners(c);
                 foreach (var p in c) Grow(p, 0);

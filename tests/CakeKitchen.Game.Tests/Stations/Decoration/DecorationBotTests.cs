@@ -3,12 +3,8 @@ namespace CakeKitchen.Game.Tests;
 /// <summary>The bot in the challenge copies the customer's order, unlocking what is locked as a child would.</summary>
 public class DecorationBotTests
 {
-    static void Order(int shape, int c1, int c2, int c3, int border, int free, int top, int figure)
-    {
-        CustomerOrder.ShapSelection = shape;
-        (CustomerOrder.ColorCake1Selection, CustomerOrder.ColorCake2Selection, CustomerOrder.ColorCake3Selection) = (c1, c2, c3);
-        (CustomerOrder.Pattern, CustomerOrder.ScaleableNumber, CustomerOrder.DecoreTop, CustomerOrder.AnimationsNumber) = (border, free, top, figure);
-    }
+    static void Order(int shape, int c1, int c2, int c3, int border, int free, int top, int figure) =>
+        new CakeItems(shape, c1, c2, c3, border, free, top, figure).AsOrder();
 
     static int[] Player() => new[]
     {
