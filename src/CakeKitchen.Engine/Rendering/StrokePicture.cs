@@ -10,6 +10,19 @@ namespace CakeKitchen.Engine;
 /// CPU only when the strokes, the clip sprites or the scale change; the host draws it as one textured quad
 /// over <see cref="Bounds"/> of the owner's local space.
 /// </summary>
+/// <summary>What a stroke picture paints from: a stroke set on the stage, or a copy of one taken on the game thread.</summary>
+public interface IStrokeSource
+{
+    IReadOnlyList<Stroke> Strokes { get; }
+    /// <summary>Whether the last stroke is still being drawn.</summary>
+    bool Drawing { get; }
+    float ClipInset { get; }
+    /// <summary>Changes whenever the strokes do.</summary>
+    int Version { get; }
+    /// <summary>The clip sprites as they are drawn now, in the owner's space.</summary>
+    void ClipShapes(List<ClipShape> into);
+}
+
 public sealed class StrokePicture : IDisposable
 {
     const int MaxSide = 2048;
@@ -41,7 +54,7 @@ public sealed class StrokePicture : IDisposable
     public SKRectI Changed { get; private set; }
 
     /// <summary>Paints the set again if anything it shows changed; true if it did.</summary>
-    public bool Update(StrokeSet set, AssetStore assets, float pixelsPerUnit)
+    public bool Update(IStrokeSource set, AssetStore assets, float pixelsPerUnit)
     {
         set.ClipShapes(_shapes);
         float ppu = Bucket(pixelsPerUnit);
@@ -79,13 +92,9 @@ public sealed class StrokePicture : IDisposable
     // Quarter octaves, rounded up: a scale that wanders a little does not paint the picture again.
     static float Bucket(float ppu) => ppu <= 0 ? 1 : MathF.Pow(2, MathF.Ceiling(MathF.Log2(ppu) * 4) / 4);
 
-    void Layout(StrokeSet set, AssetStore assets, float ppu)
+    void Layout(IStrokeSource set, AssetStore assets, float ppu)
     {
-        var bounds = PaintBounds(set);
-        float w = Math.Max(bounds.Width, 1e-3f), h = Math.Max(bounds.Height, 1e-3f);
-        ppu = Math.Min(ppu, MaxSide / Math.Max(w, h));
-        int pw = Math.Clamp((int)MathF.Ceiling(w * ppu), 1, MaxSide), ph = Math.Clamp((int)MathF.Ceiling(h * ppu), 1, MaxSide);
-        Bounds = new Rect2(bounds.MinX, bounds.MaxY - ph / ppu, bounds.MinX + pw / ppu, bounds.MaxY);
+        Bounds = Fit(PaintBounds(set.Strokes, _shapes), ref ppu, out int pw, out int ph);
         // Local units to pixels: y up to rows down.
         _toPixels = new SKMatrix(ppu, 0, -Bounds.MinX * ppu, 0, -ppu, Bounds.MaxY * ppu, 0, 0, 1);
         if (Bitmap is not { } bmp || bmp.Width != pw || bmp.Height != ph)
@@ -105,7 +114,7 @@ public sealed class StrokePicture : IDisposable
         _mask = _shapes.Count > 0 ? MakeMask(assets, pw, ph, ppu, set.ClipInset) : null;
     }
 
-    void Paint(StrokeSet set)
+    void Paint(IStrokeSource set)
     {
         var strokes = set.Strokes;
         int finished = strokes.Count - (set.Drawing ? 1 : 0);
@@ -186,7 +195,27 @@ public sealed class StrokePicture : IDisposable
         for (int y = rect.Top; y < rect.Bottom; y++) src.Slice(y * stride + rect.Left * 4, bytes).CopyTo(dst.Slice(y * stride + rect.Left * 4, bytes));
     }
 
-    Rect2 PaintBounds(StrokeSet set)
+    /// <summary>
+    /// The rectangle of the owner's space a picture of these strokes and clip shapes covers at this scale (the
+    /// bounds <see cref="Update"/> lays it out to), without painting it.
+    /// </summary>
+    public static Rect2 BoundsOf(IStrokeSource set, IReadOnlyList<ClipShape> shapes, float pixelsPerUnit)
+    {
+        float ppu = Bucket(pixelsPerUnit);
+        return Fit(PaintBounds(set.Strokes, shapes), ref ppu, out _, out _);
+    }
+
+    // Whole pixels at the scale, no side over the largest: the scale comes down to fit.
+    static Rect2 Fit(Rect2 bounds, ref float ppu, out int pw, out int ph)
+    {
+        float w = Math.Max(bounds.Width, 1e-3f), h = Math.Max(bounds.Height, 1e-3f);
+        ppu = Math.Min(ppu, MaxSide / Math.Max(w, h));
+        pw = Math.Clamp((int)MathF.Ceiling(w * ppu), 1, MaxSide);
+        ph = Math.Clamp((int)MathF.Ceiling(h * ppu), 1, MaxSide);
+        return new Rect2(bounds.MinX, bounds.MaxY - ph / ppu, bounds.MinX + pw / ppu, bounds.MaxY);
+    }
+
+    static Rect2 PaintBounds(IReadOnlyList<Stroke> strokes, IReadOnlyList<ClipShape> shapes)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         void Grow(Vector2 p, float r)
@@ -194,11 +223,11 @@ public sealed class StrokePicture : IDisposable
             minX = Math.Min(minX, p.X - r); minY = Math.Min(minY, p.Y - r);
             maxX = Math.Max(maxX, p.X + r); maxY = Math.Max(maxY, p.Y + r);
         }
-        if (_shapes.Count > 0)
+        if (shapes.Count > 0)
         {
             // Nothing paints off the clip sprites, so their quads bound the picture.
             Span<Vector2> c = stackalloc Vector2[4];
-            foreach (var s in _shapes)
+            foreach (var s in shapes)
             {
                 s.Corners(c);
                 foreach (var p in c) Grow(p, 0);
@@ -206,7 +235,7 @@ public sealed class StrokePicture : IDisposable
         }
         else
         {
-            foreach (var stroke in set.Strokes)
+            foreach (var stroke in strokes)
                 foreach (var p in stroke.Points) Grow(p, stroke.Width);
         }
         return minX > maxX ? new Rect2(0, 0, 1e-3f, 1e-3f) : new Rect2(minX, minY, maxX, maxY);

@@ -8,7 +8,7 @@ namespace CakeKitchen.Engine;
 /// a time: it goes down only on those sprites, smooths the line as it grows, and lifts where the line leaves
 /// them. The set has no collider and never takes a tap.
 /// </summary>
-public sealed class StrokeSet : Part, IPaintedPart
+public sealed class StrokeSet : Part, IPaintedPart, IStrokeSource
 {
     /// <summary>Pointer moves shorter than this (local units) are dropped: they are the hand's jitter.</summary>
     public const float MinStep = 0.04f;
