@@ -25,6 +25,13 @@ public class FrameAllocationTests
         }
     }
 
+    static void AssertNoFrameAllocates(CountingStepper steps)
+    {
+        var allocating = steps.Frames.Where(f => f.Bytes > 0).ToList();
+        Assert.True(allocating.Count == 0,
+            $"{allocating.Count} of {steps.Frames.Count} frames allocate, e.g. " + string.Join(", ", allocating.Take(5).Select(f => $"frame {f.Frame}: {f.Bytes} B")));
+    }
+
     static (GameHost Host, PlayDriver Driver, CountingStepper Steps) Start(int scene, int mode = 1)
     {
         var host = GameHost.Start(scene, mode: mode, shape: 2);
@@ -55,9 +62,7 @@ public class FrameAllocationTests
         Assert.Equal(scene, d.Scene);
         steps.Counting = true;
         d.Seconds(5);
-        var allocating = steps.Frames.Where(f => f.Bytes > 0).ToList();
-        Assert.True(allocating.Count == 0,
-            $"{allocating.Count} of {steps.Frames.Count} frames allocate, e.g. " + string.Join(", ", allocating.Take(5).Select(f => $"frame {f.Frame}: {f.Bytes} B")));
+        AssertNoFrameAllocates(steps);
     }
 
     /// <summary>A held drag that reaches nothing: every frame moves the object and asks the station's rules.</summary>
@@ -79,9 +84,7 @@ public class FrameAllocationTests
             float a = i * 0.2f;
             d.Move(from + new System.Numerics.Vector2(0.3f * MathF.Cos(a), 0.3f * MathF.Sin(a)));
         }
-        var allocating = steps.Frames.Where(f => f.Bytes > 0).ToList();
-        Assert.True(allocating.Count == 0,
-            $"{allocating.Count} of {steps.Frames.Count} frames allocate, e.g. " + string.Join(", ", allocating.Take(5).Select(f => $"frame {f.Frame}: {f.Bytes} B")));
+        AssertNoFrameAllocates(steps);
         d.Release();
     }
 }
