@@ -10,9 +10,10 @@ their spread (min-max). Each goal prints the game's figure, the bare window's an
   1  frames: the game thread's CPU of the worst frame on each road (--trace-frames), frames over 16.7 ms,
      the worst frame around each scene switch (from 5 frames before the new scene's first to 60 after), and
      the longest GC pause inside one frame; the bare window's worst frame and GC pause beside them
-  2  drawing: CPU a frame of each scene on the roads (the whole process: Mesa's llvmpipe threads are most of
-     it; and the game thread alone), frames after a scene's first 60, against the bare window drawing one
-     full-screen sprite (--full-screen)
+  2  drawing: CPU a frame of each scene of the roads against the bare window drawing one full-screen sprite
+     (--full-screen): the whole process (Mesa's llvmpipe threads are most of it) from runs of the scene alone
+     (--scene N), 1860 frames minus 60, since the driver finishes frames on its own threads after their
+     present; and the game thread alone from the roads' traces, frames after a scene's first 60
   3  memory: peak RSS over each road in the window against the bare window's; and rounds (--rounds 2 against
      --rounds 10, headless and, with --rounds-window, in the window): a peak over ten rounds no higher than
      over two says the tenth round's peak is no higher than the second's
@@ -162,26 +163,47 @@ def goal1(w):
               + ", ".join(f"{r[0]} s{r[1]} {r[2]:.1f}/{r[3]:.1f}" for r in worst_rows))
 
 
-def goal2(w):
-    print("\ngoal 2: CPU a frame of each scene, frames after a scene's first 60 (ms): process (all threads) / game thread")
-    bare = w["bare"]
-    bp = [statistics.median(r[4] for r in rows[SETTLE:]) for _, _, rows in bare]
-    bc = [statistics.median(r[2] for r in rows[SETTLE:]) for _, _, rows in bare]
-    print(f"  bare window, one full-screen sprite: process {spread(bp)}, game thread {spread(bc)}")
-    worst = []
+def cpu_ms(cmd):
+    """User + system CPU ms of one whole process, every thread (wait4)."""
+    p = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=env())
+    _, status, ru = os.wait4(p.pid, 0)
+    if os.waitstatus_to_exitcode(status) != 0: sys.exit(f"{' '.join(cmd)}: exit {os.waitstatus_to_exitcode(status)}")
+    return (ru.ru_utime + ru.ru_stime) * 1000
+
+
+def goal2(w, game, bare, runs, work):
+    # A software GL driver finishes frames on its own threads after the present returns, sometimes long
+    # after, so the process's CPU of a frame is measured over whole runs: a run of LONG frames minus one of
+    # SHORT, over the difference (start-up and exit cancel out).
+    short, long = SETTLE, SETTLE + 1800
+    print(f"\ngoal 2: CPU a frame of each scene of the roads, alone in the window (--scene N), runs of {long} frames minus "
+          f"runs of {short} (ms): the process (all threads); the game thread on the roads, frames after a scene's first {SETTLE}")
+    scenes = sorted({scene for road in ROADS for _, _, rows in w[road] for scene in settled(rows)})
+    thread = {}
     for road in ROADS:
-        scenes = {}
         for _, _, rows in w[road]:
             for scene, rs in settled(rows).items():
-                scenes.setdefault(scene, []).append((statistics.median(r[4] for r in rs), statistics.median(r[2] for r in rs)))
-        for scene in sorted(scenes):
-            p = [v[0] for v in scenes[scene]]
-            c = [v[1] for v in scenes[scene]]
-            ratio = statistics.median(p) / statistics.median(bp)
-            worst.append((ratio, road, scene))
-            print(f"  {road} scene {scene:2}: process {spread(p)}, game thread {spread(c)}; process / bare {ratio:.2f}")
-    r, road, scene = max(worst)
-    print(f"  highest ratio: {r:.2f} ({road}, scene {scene})")
+                thread.setdefault(scene, []).append(statistics.median(r[2] for r in rs))
+    data = os.path.join(work, "data-scenes")
+    bare_cmd_ = [bare, "--full-screen", "--frames"]
+    per = {scene: [] for scene in scenes}
+    bp = []
+    for i in range(runs):
+        b = (cpu_ms(bare_cmd_ + [str(long)]) - cpu_ms(bare_cmd_ + [str(short)])) / (long - short)
+        bp.append(b)
+        for scene in scenes:
+            cmd = [game, "--scene", str(scene), "--data-dir", data, "--ads", "close=auto", "--ads", "hold=0", "--frames"]
+            per[scene].append((cpu_ms(cmd + [str(long)]) - cpu_ms(cmd + [str(short)])) / (long - short))
+        print(f"  run {i + 1}: bare window {b:.2f}, " + ", ".join(f"scene {s} {per[s][-1]:.2f}" for s in scenes), flush=True)
+    bc = [statistics.median(r[2] for r in rows[SETTLE:]) for _, _, rows in w["bare"]]
+    print(f"  bare window, one full-screen sprite: process {spread(bp)}, game thread {spread(bc)}")
+    worst = []
+    for scene in scenes:
+        ratio = statistics.median(per[scene]) / statistics.median(bp)
+        worst.append((ratio, scene))
+        print(f"  scene {scene:2}: process {spread(per[scene])}, game thread {spread(thread.get(scene, [0]))}; process / bare {ratio:.2f}")
+    r, scene = max(worst)
+    print(f"  highest ratio: {r:.2f} (scene {scene})")
 
 
 def goal3(w, game, bare, runs, work, window_rounds):
@@ -257,7 +279,7 @@ def main():
             print("\nwindow runs (both roads, the bare window after each):")
             w = window_runs(game, bare, a.runs, work)
             if 1 in goals: goal1(w)
-            if 2 in goals: goal2(w)
+            if 2 in goals: goal2(w, game, bare, a.runs, work)
             if 3 in goals: goal3(w, game, bare, a.runs, work, a.rounds_window)
         if 4 in goals: goal4(game, bare, max(a.runs, 5), work)
         if 5 in goals: goal5(game, a.runs, work, a.published, not a.no_build)

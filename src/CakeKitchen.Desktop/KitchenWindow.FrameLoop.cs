@@ -220,7 +220,7 @@ sealed partial class KitchenWindow
         if (_stats != null)
         {
             _stats.Add(FrameStats.Part.Present, t0);
-            _stats.Presented(_renderer?.DrawCalls ?? 0);
+            if (_renderer is { } r) _stats.Presented(r.DrawCalls, r.StillSprites, r.StillCompositions, r.StillPictureKept, r.StillTrialCosts);
         }
         if (!_firstFrameDone)
         {
@@ -242,7 +242,7 @@ sealed partial class KitchenWindow
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
         _textures.WaitForEverySprite = true;
-        try { _renderer.Draw(_list, _rt.Camera, w, h); }
+        try { _renderer.Draw(_list, _rt.Camera, w, h, target); }
         finally { _textures.WaitForEverySprite = false; }
         GraphicsDevice.SetRenderTarget(null);
         var pixels = new byte[w * h * 4];

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -177,6 +179,31 @@ public sealed class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void Still_sprites_drawn_from_their_composed_picture_look_as_when_drawn_live()
+    {
+        SkipWithoutDisplay();
+        using var dir = new TempDir();
+        Assert.Equal(0, GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "2" }).ExitCode);
+        foreach (var mode in new[] { "always", "never" })
+        {
+            var env = new Dictionary<string, string> { ["CAKEKITCHEN_STILL_PICTURE"] = mode, ["CAKEKITCHEN_FRAME_STATS"] = "1" };
+            var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--seed", "7", "--frames", "150", "--screenshot", dir.File(mode + ".png") }, env);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            var stats = Regex.Match(r.Stderr, @"still sprites from one picture ([\d.]+) a frame, composed (\d+) times");
+            Assert.True(stats.Success, r.Stderr);
+            if (mode == "always")
+            {
+                Assert.True(int.Parse(stats.Groups[2].Value) > 0, "the fixture's still sprites were never composed: " + stats.Value);
+                Assert.True(double.Parse(stats.Groups[1].Value, CultureInfo.InvariantCulture) > 1, stats.Value);
+            }
+            else Assert.Equal("0", stats.Groups[2].Value);
+        }
+        // The screenshot's frame is drawn from the picture; moving sprites over it drawn again clipped.
+        int differ = PixelsDiffering(dir.File("always.png"), dir.File("never.png"), tolerance: 2);
+        Assert.True(differ < 1360 * 768 / 1000, $"{differ} pixels differ by more than 2 levels");
+    }
+
+    [SkippableFact]
     public void A_label_whose_text_changes_shows_its_new_text()
     {
         SkipWithoutDisplay();
@@ -264,7 +291,9 @@ public sealed class WindowSmokeTests
         (string Shot, string Stderr) Run(int frames)
         {
             var shot = dir.File($"labels-{frames}.png");
-            var r = GameProcess.Run(new[] { "--assets", assets, "--data-dir", dir.File("data"), "--frames", frames.ToString(), "--screenshot", shot }, FrameStats);
+            // Every frame drawn from the list, not from a picture of its still sprites.
+            var env = new Dictionary<string, string>(FrameStats) { ["CAKEKITCHEN_STILL_PICTURE"] = "never" };
+            var r = GameProcess.Run(new[] { "--assets", assets, "--data-dir", dir.File("data"), "--frames", frames.ToString(), "--screenshot", shot }, env);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             return (shot, r.Stderr);
         }
@@ -278,7 +307,8 @@ public sealed class WindowSmokeTests
         var pages = System.Text.RegularExpressions.Regex.Match(whole.Stderr, @"on pages (.*?), uploads").Groups[1].Value;
         Assert.True(pages.Split("% used").Length == 2, $"not one page: {pages}");
         var calls = double.Parse(System.Text.RegularExpressions.Regex.Match(whole.Stderr, @"draw calls ([\d.]+) a frame").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(calls < 1.5, $"{calls} draw calls a frame");
+        // The opaque backdrop unblended, then everything else in one.
+        Assert.True(calls < 2.5, $"{calls} draw calls a frame");
         // Only pixels along the glyphs' edges may differ, and little: a glyph quad cuts its filtering off
         // at its edge, a picture does not. The whole picture one pixel off would make ~2000 differ by over 100.
         Assert.InRange(PixelsDiffering(glyphs.Shot, whole.Shot, tolerance: 100), 0, 150);

@@ -122,6 +122,7 @@ sealed class FrameTrace : IDisposable
     long _wall0, _alloc0;
     double _cpu0;
     TimeSpan _process0, _gc0;
+    TimeSpan? _processEnd;
     bool _open;
 
     public FrameTrace(string file)
@@ -135,7 +136,7 @@ sealed class FrameTrace : IDisposable
         _open = true;
         _wall0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _cpu0 = Trace.CpuMs();
-        _process0 = Environment.CpuUsage.TotalTime;
+        _process0 = _processEnd ?? Environment.CpuUsage.TotalTime;
         _gc0 = GC.GetTotalPauseDuration();
         _alloc0 = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -146,7 +147,9 @@ sealed class FrameTrace : IDisposable
         _open = false;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - _alloc0;
         double gc = (GC.GetTotalPauseDuration() - _gc0).TotalMilliseconds;
-        double process = (Environment.CpuUsage.TotalTime - _process0).TotalMilliseconds;
+        var processNow = Environment.CpuUsage.TotalTime;
+        double process = (processNow - _process0).TotalMilliseconds;
+        _processEnd = processNow;
         double cpu = Trace.CpuMs() - _cpu0;
         double wall = System.Diagnostics.Stopwatch.GetElapsedTime(_wall0).TotalMilliseconds;
         _writer.WriteLine(FormattableString.Invariant($"{frame} -1 {cpu:F3} {wall:F3} {process:F3} {gc:F3} {alloc}"));

@@ -38,7 +38,7 @@ public sealed class FrameSignature
 
     public void Invalidate() => _count = -1;
 
-    static bool Same(in DrawItem a, in DrawItem b) =>
+    internal static bool Same(in DrawItem a, in DrawItem b) =>
         a.Kind == b.Kind && a.Ui == b.Ui && ReferenceEquals(a.Object, b.Object) && ReferenceEquals(a.Sprite, b.Sprite)
         && a.World == b.World && a.Size == b.Size && a.Pivot == b.Pivot && a.Tint == b.Tint
         && a.FlipX == b.FlipX && a.FlipY == b.FlipY && a.Slice == b.Slice

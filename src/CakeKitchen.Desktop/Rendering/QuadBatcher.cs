@@ -52,31 +52,46 @@ sealed class QuadBatcher : IDisposable
     /// opaque images drawn unblended (to compare the pictures, and the cost).
     /// </summary>
     public static readonly bool PlainDraw = Environment.GetEnvironmentVariable("CAKEKITCHEN_PLAIN_DRAW") == "1";
-    bool _translucent;
+    bool _translucent, _opaqueRegion;
 
     public void CountFrom() => DrawCalls = 0;
 
-    public void Begin(float halfWidth, float halfHeight)
+    static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    /// <summary>Draws from here on only inside these pixels of the target (until the next plain <see cref="Begin"/>).</summary>
+    public void Clip(Rectangle pixels)
+    {
+        Flush();
+        _device.ScissorRectangle = pixels;
+    }
+
+    public void Begin(float halfWidth, float halfHeight, bool clipped = false)
     {
         _effect.World = Matrix.Identity;
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(-halfWidth, halfWidth, -halfHeight, halfHeight, -1f, 1f);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = RasterizerState.CullNone;
+        _device.RasterizerState = clipped ? Clipped : RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _vertexCount = _indexCount = 0;
         _texture = null;
-        _translucent = false;
+        _translucent = _opaqueRegion = false;
     }
 
-    /// <summary>Room for this many vertices and indices with this texture; returns the first vertex index.</summary>
-    public int Reserve(Texture2D texture, int vertices, int indices)
+    /// <summary>
+    /// Room for this many vertices and indices with this texture; returns the first vertex index.
+    /// <paramref name="opaque"/>: the part of the texture drawn is opaque (an opaque image on a shared page),
+    /// so it goes in a batch of its own, drawn without blending.
+    /// </summary>
+    public int Reserve(Texture2D texture, int vertices, int indices, bool opaque = false)
     {
-        if (!ReferenceEquals(texture, _texture) || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
+        opaque &= !PlainDraw;
+        if (!ReferenceEquals(texture, _texture) || opaque != _opaqueRegion || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
         {
             Flush();
             _texture = texture;
+            _opaqueRegion = opaque;
         }
         return _vertexCount;
     }
@@ -108,6 +123,17 @@ sealed class QuadBatcher : IDisposable
         Quad(v);
     }
 
+    /// <summary>A flat rectangle in the units the batch was begun with (y up).</summary>
+    public void WorldRect(float x0, float y0, float x1, float y1, Color color)
+    {
+        int v = Reserve(White, 4, 6);
+        Vertex(x0, y0, 0, 1, color);
+        Vertex(x1, y0, 1, 1, color);
+        Vertex(x1, y1, 1, 0, color);
+        Vertex(x0, y1, 0, 0, color);
+        Quad(v);
+    }
+
     public void Triangle(int a, int b, int c)
     {
         _indices[_indexCount++] = (short)a;
@@ -130,7 +156,7 @@ sealed class QuadBatcher : IDisposable
         _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
-        bool opaque = !_translucent && !PlainDraw && ReferenceEquals(_texture.Tag, OpaqueTexture);
+        bool opaque = !_translucent && !PlainDraw && (_opaqueRegion || ReferenceEquals(_texture.Tag, OpaqueTexture));
         if (opaque) _device.BlendState = BlendState.Opaque;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {

@@ -15,6 +15,9 @@ readonly record struct TextureRegion(Texture2D Texture, float U0, float V0, floa
     /// filtering at its edge reads only clear texels beyond it; null when that is the whole image.
     /// </summary>
     public InkBox? Ink { get; init; }
+
+    /// <summary>Every texel of the image (gutter included) is opaque: it can be drawn without blending.</summary>
+    public bool Opaque { get; init; }
 }
 
 /// <summary>A box of an image in its own texture coordinates (0..1, v down).</summary>
@@ -171,6 +174,7 @@ sealed class SpriteAtlas : IDisposable
         internal PackedSlot Packed { get; }
         internal int Gutter { get; }
         internal InkBox? Ink { get; init; }
+        internal bool Opaque { get; init; }
         /// <summary>The page to draw a reserved picture into, and the picture's rectangle there (inside the gutter).</summary>
         internal RenderTarget2D? Target => Owner?.Texture;
         internal PackedSlot Inside => new(Packed.X + Gutter, Packed.Y + Gutter, Packed.Width - 2 * Gutter, Packed.Height - 2 * Gutter);
@@ -229,7 +233,7 @@ sealed class SpriteAtlas : IDisposable
         }
         var (page, at) = Place(pw, ph, expected, near, largest);
         page.Texture.SetData(0, new Rectangle(at.X, at.Y, pw, ph), raster.Pixels, 0, raster.ByteCount);
-        return Adopt(page, at, raster.Gutter, raster.Ink);
+        return Adopt(page, at, raster.Gutter, raster.Ink, raster.Opaque);
     }
 
     /// <summary>
@@ -243,9 +247,9 @@ sealed class SpriteAtlas : IDisposable
         return Adopt(page, at, Gutter);
     }
 
-    Slot Adopt(Page page, PackedSlot at, int gutter, InkBox? ink = null)
+    Slot Adopt(Page page, PackedSlot at, int gutter, InkBox? ink = null, bool opaque = false)
     {
-        var slot = new Slot(default, page, at, gutter) { Ink = ink };
+        var slot = new Slot(default, page, at, gutter) { Ink = ink, Opaque = opaque };
         slot.Region = RegionOf(page, slot);
         page.Slots.Add(slot);
         return slot;
@@ -286,7 +290,7 @@ sealed class SpriteAtlas : IDisposable
         float kx = 1f / page.Texture.Width, ky = 1f / page.Texture.Height;
         var p = slot.Packed;
         int g = slot.Gutter;
-        return new TextureRegion(page.Texture, (p.X + g) * kx, (p.Y + g) * ky, (p.Right - g) * kx, (p.Bottom - g) * ky) { Ink = slot.Ink };
+        return new TextureRegion(page.Texture, (p.X + g) * kx, (p.Y + g) * ky, (p.Right - g) * kx, (p.Bottom - g) * ky) { Ink = slot.Ink, Opaque = slot.Opaque };
     }
 
     // A full size texture with the old one's pixels in its top-left corner; every slot keeps its pixels.

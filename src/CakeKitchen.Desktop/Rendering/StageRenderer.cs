@@ -15,7 +15,13 @@ sealed class StageRenderer : IDisposable
     readonly TextRenderer? _text;
     readonly StrokeTextures _strokes;
     readonly SpriteMesh _mesh = new();
-    float _ppu;
+    readonly StillLayers _still = new();
+    readonly StillTrial _trial = new(() => Environment.CpuUsage.TotalTime);
+    int _stillSprites;
+    TextureRegion?[] _regions = Array.Empty<TextureRegion?>();
+    // The still sprites composed, and those at the bottom of the list alone (the ground of a redrawn rectangle).
+    RenderTarget2D? _picture, _ground;
+    float _ppu, _halfWidth, _halfHeight;
 
     public StageRenderer(GraphicsDevice device, TextureCache textures, FontSystem? fonts)
     {
@@ -31,8 +37,31 @@ sealed class StageRenderer : IDisposable
     public int DrawCalls => _batch.DrawCalls;
     /// <summary>Labels drawn whole, as one picture each.</summary>
     public int WholeLabels => _text?.WholeCount ?? 0;
+    /// <summary>Times the still sprites were composed into one picture.</summary>
+    public int StillCompositions => _still.Compositions;
+    /// <summary>Sprites the last frame drew from that picture.</summary>
+    public int StillSprites => _stillSprites;
+    /// <summary>Whether the scene's frames are drawn from the picture, after trying both ways (null: not yet known).</summary>
+    public bool? StillPictureKept => _trial.Kept;
+    /// <summary>Process CPU ms a frame of the last trial, each way.</summary>
+    public (double Picture, double Whole) StillTrialCosts => _trial.Costs;
 
-    public void Draw(RenderList items, Camera camera, int targetWidth, int targetHeight)
+    enum StillMode { Trial, Always, Never }
+
+    /// <summary>
+    /// CAKEKITCHEN_STILL_PICTURE: "never" draws every sprite live, "always" draws from the still picture
+    /// wherever one is planned without trying both ways first; otherwise the trial decides.
+    /// CAKEKITCHEN_PLAIN_DRAW=1 (as for the batcher) is "never" too.
+    /// </summary>
+    static readonly StillMode Still = QuadBatcher.PlainDraw ? StillMode.Never : Environment.GetEnvironmentVariable("CAKEKITCHEN_STILL_PICTURE") switch
+    {
+        "never" => StillMode.Never,
+        "always" => StillMode.Always,
+        _ => StillMode.Trial,
+    };
+
+    /// <summary>Draws the list onto <paramref name="target"/> (null: the back buffer).</summary>
+    public void Draw(RenderList items, Camera camera, int targetWidth, int targetHeight, RenderTarget2D? target = null)
     {
         float ppu = _ppu = camera.PixelsPerUnit;
         _textures.BeginFrame();
@@ -40,33 +69,202 @@ sealed class StageRenderer : IDisposable
         _strokes.Prepare(items, ppu);
 
         _batch.CountFrom();
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int x0 = (int)MathF.Round(vx), y0 = (int)MathF.Round(vy);
+        int x1 = (int)MathF.Round(vx + vw), y1 = (int)MathF.Round(vy + vh);
+        int worldW = Math.Max(1, x1 - x0), worldH = Math.Max(1, y1 - y0);
+        float hw = camera.HalfWidth, hh = camera.HalfHeight;
+        _halfWidth = hw;
+        _halfHeight = hh;
+        var (plan, fromPicture) = Plan(items, ppu, worldW, worldH);
+        if (plan == StillLayers.Plan.ComposeThenUse && !Compose(items, worldW, worldH, hw, hh, target))
+            plan = StillLayers.Plan.DrawAll;
+        bool usePicture = fromPicture && plan != StillLayers.Plan.DrawAll;
+        _stillSprites = usePicture ? _still.FromPictureCount : 0;
+
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
         // The ground colour is a clear, not a blended quad over the world: a software rasteriser fills such
         // a quad at the cost of a dozen sprites. MonoGame clears the whole target whatever the scissor, so
         // the letterbox bars, if any, are quads of their own (outside the world's viewport, so drawn first).
         _device.Clear(Backdrop);
-        var (vx, vy, vw, vh) = camera.Viewport;
-        int x0 = (int)MathF.Round(vx), y0 = (int)MathF.Round(vy);
-        int x1 = (int)MathF.Round(vx + vw), y1 = (int)MathF.Round(vy + vh);
         DrawBars(targetWidth, targetHeight, x0, y0, x1, y1);
-        _device.Viewport = new Viewport(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
-        float hw = camera.HalfWidth, hh = camera.HalfHeight;
+        _device.Viewport = new Viewport(x0, y0, worldW, worldH);
         _batch.Begin(hw, hh);
-
-        for (int i = 0; i < items.Count; i++)
+        if (usePicture)
         {
-            ref readonly var it = ref items[i];
-            switch (it.Kind)
+            DrawPicture(_picture!, hw, hh);
+            // Where anything live draws, the list again from the ground up, clipped there. The grounds go
+            // first, as quads of their own pixels (a copy texel for pixel is what a software rasteriser
+            // does fastest, and clipping would make it a general fill), then each rectangle's items.
+            int ground = _still.Ground;
+            var dirty = _still.Dirty;
+            for (int k = 0; k < dirty.Count; k++)
             {
-                case DrawKind.Sprite: DrawSprite(it); break;
-                case DrawKind.Particle: DrawParticle(it); break;
-                case DrawKind.Text: _text?.Draw(it, ppu); break;
-                case DrawKind.Strokes: DrawStrokes(it); break;
+                var clip = ToPixels(dirty[k], x0, y0, worldW, worldH, hw, hh);
+                if (clip.Width <= 0 || clip.Height <= 0) continue;
+                DrawGround(clip, ground > 0, x0, y0, worldW, worldH, hw, hh);
             }
+            for (int k = 0; k < dirty.Count; k++)
+            {
+                var d = dirty[k];
+                var clip = ToPixels(d, x0, y0, worldW, worldH, hw, hh);
+                if (clip.Width <= 0 || clip.Height <= 0) continue;
+                _batch.Flush();
+                _batch.Clip(clip);
+                _batch.Begin(hw, hh, clipped: true);
+                for (int i = ground; i < items.Count; i++)
+                    if (StillLayers.Overlap(_still.BoundsOf(i), d)) DrawItem(items[i], _regions[i]);
+                _batch.Flush();
+                _batch.Begin(hw, hh);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < items.Count; i++) DrawItem(items[i], _regions[i]);
         }
         _batch.Flush();
         _text?.EndFrame();
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    // A world rectangle as the target's pixels it covers (rounded out), within the world's viewport.
+    static Microsoft.Xna.Framework.Rectangle ToPixels(in Rect2 r, int x0, int y0, int w, int h, float hw, float hh)
+    {
+        float sx = w / (2 * hw), sy = h / (2 * hh);
+        int left = (int)MathF.Floor(Math.Clamp((r.MinX + hw) * sx, 0, w)), right = (int)MathF.Ceiling(Math.Clamp((r.MaxX + hw) * sx, 0, w));
+        int top = (int)MathF.Floor(Math.Clamp((hh - r.MaxY) * sy, 0, h)), bottom = (int)MathF.Ceiling(Math.Clamp((hh - r.MinY) * sy, 0, h));
+        return new Microsoft.Xna.Framework.Rectangle(x0 + left, y0 + top, right - left, bottom - top);
+    }
+
+    void DrawItem(in DrawItem it, TextureRegion? region)
+    {
+        switch (it.Kind)
+        {
+            case DrawKind.Sprite: if (region is { } r) DrawSprite(it, r); break;
+            case DrawKind.Particle: if (region is { } p) DrawParticle(it, p); break;
+            case DrawKind.Text: _text?.Draw(it, _ppu); break;
+            case DrawKind.Strokes: DrawStrokes(it); break;
+        }
+    }
+
+    // Every sprite's image is asked for first (the frame's regions), then the plan says which come from the
+    // still picture, and the trial whether this frame is drawn from it (a picture is composed when planned
+    // all the same, so the plan stays true to what it holds).
+    (StillLayers.Plan, bool FromPicture) Plan(RenderList items, float ppu, int worldW, int worldH)
+    {
+        if (_regions.Length < items.Count) _regions = new TextureRegion?[Math.Max(items.Count, _regions.Length * 2)];
+        for (int i = 0; i < items.Count; i++)
+        {
+            ref readonly var it = ref items[i];
+            _regions[i] = it.Kind is DrawKind.Sprite or DrawKind.Particle ? _textures.Get(it.Sprite!, ppu * ImageScale(it)) : null;
+        }
+        // The scene, told apart by its first item (the backdrop, mostly).
+        object? scene = items.Count > 0 ? items[0].Object : null;
+        if (Still == StillMode.Never || _trial.DecidedAgainst(scene)) return (StillLayers.Plan.DrawAll, false);
+        // Two pixels to spare: filtering reads a texel past a quad's edge.
+        float margin = 2f / Math.Max(ppu, 1e-3f);
+        _still.Begin(items.Count, ppu, worldW, worldH, _halfWidth, _halfHeight);
+        for (int i = 0; i < items.Count; i++)
+        {
+            ref readonly var it = ref items[i];
+            _still.Item(i, it, it.Kind == DrawKind.Sprite ? _regions[i] : null, BoundsOf(it, margin));
+        }
+        var plan = _still.End();
+        bool usable = plan != StillLayers.Plan.DrawAll;
+        return (plan, Still == StillMode.Always ? usable : _trial.UsePicture(scene, usable));
+    }
+
+    Rect2 BoundsOf(in DrawItem it, float margin)
+    {
+        switch (it.Kind)
+        {
+            case DrawKind.Sprite:
+            case DrawKind.Particle:
+                return StillLayers.BoundsOf(it, margin);
+            case DrawKind.Text:
+                return _text?.Bounds(it, _ppu, margin) ?? Rect2.Empty;
+            default:
+                return _strokes.Get(it.Strokes!) is var (_, b) ? StillLayers.Transformed(it.World, b.MinX, b.MinY, b.MaxX, b.MaxY, margin) : StillLayers.Everywhere;
+        }
+    }
+
+    // The still sprites, in order, onto the picture (opaque: the ground colour under them); the ground's
+    // first, onto a picture of their own, then that picture and the rest. False if the pictures could not
+    // be made: the frame is then drawn whole.
+    bool Compose(RenderList items, int width, int height, float hw, float hh, RenderTarget2D? target)
+    {
+        try
+        {
+            int ground = _still.Ground;
+            if (ground > 0)
+            {
+                Begin(ref _ground, width, height, hw, hh);
+                for (int i = 0; i < ground; i++) DrawItem(items[i], _regions[i]);
+                _batch.Flush();
+            }
+            Begin(ref _picture, width, height, hw, hh);
+            if (ground > 0) DrawPicture(_ground!, hw, hh);
+            for (int i = ground; i < items.Count; i++)
+                if (_still.FromPicture(i)) DrawItem(items[i], _regions[i]);
+            _batch.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
+        {
+            _still.ComposeFailed();
+            return false;
+        }
+        finally
+        {
+            _device.SetRenderTarget(target);
+        }
+    }
+
+    void Begin(ref RenderTarget2D? picture, int width, int height, float hw, float hh)
+    {
+        if (picture is not { IsDisposed: false } p || p.Width != width || p.Height != height)
+        {
+            picture?.Dispose();
+            picture = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents)
+            {
+                Tag = QuadBatcher.OpaqueTexture,
+            };
+        }
+        _device.SetRenderTarget(picture);
+        _device.Viewport = new Viewport(0, 0, width, height);
+        _device.Clear(Backdrop);
+        _batch.Begin(hw, hh);
+    }
+
+    // The part of the ground picture (or the ground colour) under these target pixels, on exactly them.
+    void DrawGround(Microsoft.Xna.Framework.Rectangle clip, bool picture, int x0, int y0, int w, int h, float hw, float hh)
+    {
+        float l = clip.Left - x0, r = clip.Right - x0, t = clip.Top - y0, b = clip.Bottom - y0;
+        float wx0 = l / w * 2 * hw - hw, wx1 = r / w * 2 * hw - hw, wy0 = hh - b / h * 2 * hh, wy1 = hh - t / h * 2 * hh;
+        if (!picture)
+        {
+            _batch.WorldRect(wx0, wy0, wx1, wy1, Backdrop);
+            return;
+        }
+        var white = new XColor(255, 255, 255, 255);
+        int first = _batch.Reserve(_ground!, 4, 6);
+        _batch.Vertex(wx0, wy0, l / w, b / h, white);
+        _batch.Vertex(wx1, wy0, r / w, b / h, white);
+        _batch.Vertex(wx1, wy1, r / w, t / h, white);
+        _batch.Vertex(wx0, wy1, l / w, t / h, white);
+        _batch.Quad(first);
+    }
+
+    // A picture is the world's size in pixels, drawn texel for pixel.
+    void DrawPicture(Texture2D picture, float hw, float hh)
+    {
+        var white = new XColor(255, 255, 255, 255);
+        int first = _batch.Reserve(picture, 4, 6);
+        _batch.Vertex(-hw, -hh, 0, 1, white);
+        _batch.Vertex(hw, -hh, 1, 1, white);
+        _batch.Vertex(hw, hh, 1, 0, white);
+        _batch.Vertex(-hw, hh, 0, 0, white);
+        _batch.Quad(first);
     }
 
     // The bars around the world, in target pixels (origin at the centre, y up).
@@ -102,9 +300,8 @@ sealed class StageRenderer : IDisposable
 
     static XColor Premultiplied(Color4 c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
-    void DrawSprite(in DrawItem it)
+    void DrawSprite(in DrawItem it, in TextureRegion r)
     {
-        if (_textures.Get(it.Sprite!, _ppu * ImageScale(it)) is not { } r) return;
         if (SpriteMesh.IsPlainQuad(it))
         {
             DrawQuad(it, r);
@@ -132,15 +329,14 @@ sealed class StageRenderer : IDisposable
         if (r.Ink is { } ink && !QuadBatcher.PlainDraw) SpriteMesh.TrimToInk(corners, ink.U0, ink.V0, ink.U1, ink.V1);
         var color = Premultiplied(it.Tint);
         var m = it.World;
-        int first = _batch.Reserve(r.Texture, 4, 6);
+        int first = _batch.Reserve(r.Texture, 4, 6, r.Opaque);
         foreach (var v in corners)
             _batch.Vertex(m, v.X, v.Y, r.U(v.U), r.V(v.V), color);
         _batch.Quad(first);
     }
 
-    void DrawParticle(in DrawItem it)
+    void DrawParticle(in DrawItem it, in TextureRegion r)
     {
-        if (_textures.Get(it.Sprite!, _ppu * ImageScale(it)) is not { } r) return;
         var color = Premultiplied(it.Tint);
         float turn = it.ParticleRotation * MathF.PI / 180f;
         float c = MathF.Cos(turn), s = MathF.Sin(turn);
@@ -172,6 +368,8 @@ sealed class StageRenderer : IDisposable
 
     public void Dispose()
     {
+        _picture?.Dispose();
+        _ground?.Dispose();
         _strokes.Dispose();
         _text?.Dispose();
         _batch.Dispose();

@@ -76,22 +76,8 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
 
     public void Draw(in DrawItem item, float pixelsPerUnit)
     {
-        var label = item.Text!;
+        if (Prepared(item, pixelsPerUnit, out bool outlined) is not { } quads) return;
         var m = item.World;
-        float scale = Math.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
-        if (scale <= 1e-5f || label.FontSize <= 0) return;
-        float px = PixelBucket(label.FontSize * pixelsPerUnit * scale);
-        bool outlined = label.OutlineWidth > 0 && label.OutlineColor.A > 0.0001f;
-        var key = new GlyphKey(label.Text, label.FontSize, label.LineSpacing, label.MaxWidth, label.Align, px,
-            outlined ? label.OutlineWidth : 0, label.VerticalAlign);
-        // Laying out and asking the font for every glyph each frame cost most of a frame's drawing; a label
-        // whose text and size stay put reuses its quads and is only moved and tinted.
-        if (!_cache.TryGetValue(label, out var quads) || !quads.Key.Equals(key))
-        {
-            if (quads == null) _cache.Add(label, quads = new LabelQuads());
-            Unbake(quads);
-            Build(quads, key, label);
-        }
         quads.LastUsed = _frame;
 
         _world = m;
@@ -108,13 +94,51 @@ sealed class TextRenderer : IFontStashRenderer2, IDisposable
         if (outlined)
         {
             // The outline fades with the text.
-            var oc = label.OutlineColor;
+            var oc = item.Text!.OutlineColor;
             _color = Premultiplied(oc.R, oc.G, oc.B, oc.A * item.Tint.A);
             Emit(quads.Glyphs, 0, quads.OutlineCount);
         }
         var c = item.Tint;
         _color = Premultiplied(c.R, c.G, c.B, c.A);
         Emit(quads.Glyphs, quads.OutlineCount, quads.Glyphs.Count);
+    }
+
+    static GlyphKey KeyOf(TextLabel label, float pixelsPerLabelUnit, bool outlined) =>
+        new(label.Text, label.FontSize, label.LineSpacing, label.MaxWidth, label.Align, PixelBucket(label.FontSize * pixelsPerLabelUnit),
+            outlined ? label.OutlineWidth : 0, label.VerticalAlign);
+
+    static float ScaleOf(in Matrix4x4 m) => Math.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+
+    // The label's glyph quads as it is now (laid out again if its text or size changed); null when it draws nothing.
+    LabelQuads? Prepared(in DrawItem item, float pixelsPerUnit, out bool outlined)
+    {
+        var label = item.Text!;
+        float scale = ScaleOf(item.World);
+        outlined = label.OutlineWidth > 0 && label.OutlineColor.A > 0.0001f;
+        if (scale <= 1e-5f || label.FontSize <= 0) return null;
+        var key = KeyOf(label, pixelsPerUnit * scale, outlined);
+        // Laying out and asking the font for every glyph each frame cost most of a frame's drawing; a label
+        // whose text and size stay put reuses its quads and is only moved and tinted.
+        if (!_cache.TryGetValue(label, out var quads) || !quads.Key.Equals(key))
+        {
+            if (quads == null) _cache.Add(label, quads = new LabelQuads());
+            Unbake(quads);
+            Build(quads, key, label);
+        }
+        return quads;
+    }
+
+    /// <summary>Where the label's glyphs lie in the world this frame, grown by <paramref name="margin"/> (laid out now if need be).</summary>
+    public Rect2 Bounds(in DrawItem item, float pixelsPerUnit, float margin)
+    {
+        if (Prepared(item, pixelsPerUnit, out _) is not { Glyphs.Count: > 0 } q) return Rect2.Empty;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (var g in q.Glyphs)
+        {
+            x0 = MathF.Min(x0, MathF.Min(g.A.X, g.C.X)); x1 = MathF.Max(x1, MathF.Max(g.A.X, g.C.X));
+            y0 = MathF.Min(y0, MathF.Min(g.A.Y, g.C.Y)); y1 = MathF.Max(y1, MathF.Max(g.A.Y, g.C.Y));
+        }
+        return StillLayers.Transformed(item.World, x0, y0, x1, y1, margin);
     }
 
     /// <summary>Call once a frame: labels not drawn for a while let their quads go.</summary>

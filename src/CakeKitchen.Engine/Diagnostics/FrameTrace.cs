@@ -8,8 +8,9 @@ namespace CakeKitchen.Engine;
 /// --trace-frames FILE: one line a frame, written on the game thread as the frame ends. Columns (after a
 /// header line starting with #): the runtime's frame, the scene on the stage as it ends (a frame that builds
 /// a scene is the new scene's), the game thread's CPU ms, wall ms, the
-/// process's CPU ms (every thread: a software GL driver's rasterisers too), GC pause ms and bytes allocated
-/// on the game thread, all over that frame. Headless a frame is one step; in the window it runs from the
+/// process's CPU ms (every thread: a software GL driver's rasterisers too, counted from the previous frame's
+/// end, since such a driver finishes a present on its own threads after the call returns), GC pause ms and
+/// bytes allocated on the game thread, all over that frame. Headless a frame is one step; in the window it runs from the
 /// step to the end of its present. Writing a line allocates nothing, so the last column is the frame's own.
 /// </summary>
 public sealed class FrameTrace : IDisposable
@@ -21,6 +22,7 @@ public sealed class FrameTrace : IDisposable
     long _wall0, _alloc0;
     double _cpu0;
     TimeSpan _process0, _gc0;
+    TimeSpan? _processEnd;
     bool _open;
 
     FrameTrace(StreamWriter writer)
@@ -50,7 +52,7 @@ public sealed class FrameTrace : IDisposable
         _open = true;
         _wall0 = Stopwatch.GetTimestamp();
         _cpu0 = ThreadClock.Milliseconds() ?? 0;
-        _process0 = Environment.CpuUsage.TotalTime;
+        _process0 = _processEnd ?? Environment.CpuUsage.TotalTime;
         _gc0 = GC.GetTotalPauseDuration();
         _alloc0 = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -62,7 +64,9 @@ public sealed class FrameTrace : IDisposable
         _open = false;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - _alloc0;
         double gc = (GC.GetTotalPauseDuration() - _gc0).TotalMilliseconds;
-        double process = (Environment.CpuUsage.TotalTime - _process0).TotalMilliseconds;
+        var processNow = Environment.CpuUsage.TotalTime;
+        double process = (processNow - _process0).TotalMilliseconds;
+        _processEnd = processNow;
         double cpu = (ThreadClock.Milliseconds() ?? 0) - _cpu0;
         double wall = Stopwatch.GetElapsedTime(_wall0).TotalMilliseconds;
         var s = _line.AsSpan();
