@@ -34,6 +34,8 @@ sealed class StillLayers
     public const float RectangleCost = 0.05f;
     /// <summary>More rectangles than this are drawn again as the one around them all.</summary>
     public const int MaxRectangles = 6;
+    /// <summary>More rectangles than this are not merged pair by pair, but taken as the one around them all.</summary>
+    public const int MergeAtMost = 100;
 
     readonly record struct Key(StageObject? Object, DrawKind Kind, int Sub);
 
@@ -282,8 +284,15 @@ sealed class StillLayers
     static float Area(in Rect2 r) => r.MaxX > r.MinX && r.MaxY > r.MinY ? (r.MaxX - r.MinX) * (r.MaxY - r.MinY) : 0;
 
     // Overlapping rectangles become the one around both, so no pixel is drawn again twice; too many become one.
+    // Merging pairs is quadratic, and a confetti burst is hundreds of rectangles: past MergeAtMost, they
+    // become the one around them all straight away.
     static void Merge(List<Rect2> rects)
     {
+        if (rects.Count > MergeAtMost)
+        {
+            Enclose(rects);
+            return;
+        }
         for (int i = 0; i < rects.Count; i++)
         {
             if (rects[i].Width <= 0 || rects[i].Height <= 0) { rects.RemoveAt(i--); continue; }
@@ -295,11 +304,21 @@ sealed class StillLayers
                 j = i;
             }
         }
-        if (rects.Count <= MaxRectangles) return;
-        var all = rects[0];
-        for (int i = 1; i < rects.Count; i++) all = Union(all, rects[i]);
+        if (rects.Count > MaxRectangles) Enclose(rects);
+    }
+
+    static void Enclose(List<Rect2> rects)
+    {
+        var all = Rect2.Empty;
+        bool any = false;
+        foreach (var r in rects)
+        {
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            all = any ? Union(all, r) : r;
+            any = true;
+        }
         rects.Clear();
-        rects.Add(all);
+        if (any) rects.Add(all);
     }
 
     static Rect2 Union(in Rect2 a, in Rect2 b) =>

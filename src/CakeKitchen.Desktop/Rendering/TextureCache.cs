@@ -43,6 +43,11 @@ sealed class TextureCache : IDisposable
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     // The same entries by sprite object: a frame looks each sprite up without hashing its path.
     readonly Dictionary<SpriteAsset, Entry> _byAsset = new(ReferenceEqualityComparer.Instance);
+    // Rasters a left scene did not take with it, to be let go a few a frame.
+    readonly Queue<string> _leftBehind = new();
+    readonly List<SpriteAsset> _assetsOf = new();
+    /// <summary>Wall ms a frame may spend letting a left scene's rasters go.</summary>
+    const double DropBudgetMs = 1.5;
     readonly List<SpriteAsset> _usedThisFrame = new();
     readonly BlockingCollection<Job> _jobs = new();
     // Rasters a frame is waiting for go before any preload.
@@ -260,6 +265,7 @@ sealed class TextureCache : IDisposable
             _evictLeftAt = 0;
             EvictLeftBehind();
         }
+        DropSomeLeftBehind();
     }
 
     /// <summary>
@@ -271,15 +277,28 @@ sealed class TextureCache : IDisposable
         _scene = scene;
         _sceneFirstFrame = _frame + 1;
         _evictLeftAt = _frame + SceneSettleFrames;
+        _leftBehind.Clear();
     }
 
     void EvictLeftBehind()
     {
         var keep = _sceneSprites.TryGetValue(_scene, out var named) ? new HashSet<string>(named, StringComparer.Ordinal) : null;
-        List<string>? drop = null;
         foreach (var (s, e) in _entries)
-            if (e.LastUsed < _sceneFirstFrame && keep?.Contains(s) != true) (drop ??= new()).Add(s);
-        if (drop != null) Drop(drop);
+            if (e.LastUsed < _sceneFirstFrame && keep?.Contains(s) != true) _leftBehind.Enqueue(s);
+    }
+
+    // A left scene's rasters go a few at a time: freeing a page's room, or a texture of its own, costs the
+    // driver a sync, and a scene leaves dozens behind (seen: 22 to over 100 ms in one frame).
+    void DropSomeLeftBehind()
+    {
+        if (_leftBehind.Count == 0) return;
+        long start = Stopwatch.GetTimestamp();
+        while (_leftBehind.TryDequeue(out var s))
+        {
+            // Drawn again since it was found left behind: it stays.
+            if (_entries.TryGetValue(s, out var e) && e.LastUsed < _sceneFirstFrame) Drop(s, e);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= DropBudgetMs) break;
+        }
     }
 
     /// <summary>True while background work or uploads are outstanding.</summary>
@@ -540,6 +559,17 @@ sealed class TextureCache : IDisposable
             _entries.Remove(s);
             _have.TryRemove(s, out _);
         }
+    }
+
+    void Drop(string s, Entry e)
+    {
+        _assetsOf.Clear();
+        foreach (var (sprite, entry) in _byAsset)
+            if (entry == e) _assetsOf.Add(sprite);
+        foreach (var sprite in _assetsOf) _byAsset.Remove(sprite);
+        if (e.Slot is { } slot) _atlas?.Release(slot);
+        _entries.Remove(s);
+        _have.TryRemove(s, out _);
     }
 
     /// <summary>
