@@ -8,7 +8,10 @@ namespace CakeKitchen.Desktop.Rendering;
 /// <summary>
 /// A texture for each stroke set drawn: the engine paints the strokes (masked by the sprites they clip to)
 /// on the CPU when they change, and the texture takes the new picture before the frame draws anything, so
-/// an upload never lands in a texture the frame has drawn from. Drawn, a set is one quad.
+/// an upload never lands in a texture the frame has drawn from. Drawn, a set is one quad. When only the
+/// scale changes (a finished cake zooming in), the picture is painted at the new scale on a worker from a
+/// copy of the lines, and the old one is drawn over the same rectangle until it is ready: a whole picture
+/// took 8 to 20 ms of the game thread, at every quarter octave of a zoom.
 /// </summary>
 sealed class StrokeTextures : IDisposable
 {
@@ -17,10 +20,15 @@ sealed class StrokeTextures : IDisposable
 
     sealed class Entry
     {
-        public readonly StrokePicture Picture = new();
+        public StrokePicture Picture = new();
         public Texture2D? Texture;
         public byte[] Pixels = Array.Empty<byte>();
         public long LastUsed;
+        // The picture being painted at a new scale on a worker, and the scale asked for.
+        public Task<StrokePicture>? Rescaled;
+        public float RescaledPpu;
+        // A painting on a worker failed: this set is painted here from now on.
+        public bool PaintHere;
     }
 
     readonly GraphicsDevice _device;
@@ -47,10 +55,66 @@ sealed class StrokeTextures : IDisposable
             if (it.Kind != DrawKind.Strokes || it.Strokes is not { } set) continue;
             if (!_entries.TryGetValue(set, out var e)) _entries[set] = e = new Entry();
             e.LastUsed = _frame;
-            if (!e.Picture.Update(set, _assets, pixelsPerUnit * Scale(it.World)) && e.Texture != null) continue;
+            float ppu = pixelsPerUnit * Scale(it.World);
+            TakeRescaled(e, set);
+            if (e.Texture != null && !e.PaintHere && e.Picture.OnlyScaleDiffers(set, ppu))
+            {
+                if (e.Rescaled == null || e.RescaledPpu != ppu) Rescale(e, set, ppu);
+                continue;
+            }
+            if (!e.Picture.Update(set, _assets, ppu) && e.Texture != null) continue;
             Upload(e);
         }
         if (_frame % 60 == 0) Trim();
+    }
+
+    // One painting on a worker at a time per set: a zoom asks for a new scale every few frames, and only the
+    // last one asked for when the last painting ends is painted next.
+    void Rescale(Entry e, StrokeSet set, float ppu)
+    {
+        if (e.Rescaled is { IsCompleted: false }) return;
+        var lines = new StrokeCopy(set);
+        var assets = _assets;
+        e.RescaledPpu = ppu;
+        e.Rescaled = Task.Run(() =>
+        {
+            var picture = new StrokePicture();
+            try { picture.Update(lines, assets, ppu); }
+            catch
+            {
+                picture.Dispose();
+                throw;
+            }
+            return picture;
+        });
+    }
+
+    // A painting done on a worker takes the old picture's place if the lines are still the ones it painted.
+    void TakeRescaled(Entry e, StrokeSet set)
+    {
+        if (e.Rescaled is not { IsCompleted: true } job) return;
+        e.Rescaled = null;
+        if (!job.IsCompletedSuccessfully)
+        {
+            e.PaintHere = true;
+            return;
+        }
+        var picture = job.Result;
+        if (picture.VersionPainted != set.Version)
+        {
+            picture.Dispose();
+            return;
+        }
+        e.Picture.Dispose();
+        e.Picture = picture;
+        Upload(e);
+    }
+
+    static void Forget(Entry e)
+    {
+        e.Texture?.Dispose();
+        e.Picture.Dispose();
+        e.Rescaled?.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
     }
 
     /// <summary>The texture and the rectangle of the owner's local space it covers, if the set was prepared.</summary>
@@ -90,20 +154,14 @@ sealed class StrokeTextures : IDisposable
         if (gone == null) return;
         foreach (var set in gone)
         {
-            var e = _entries[set];
-            e.Texture?.Dispose();
-            e.Picture.Dispose();
+            Forget(_entries[set]);
             _entries.Remove(set);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-        {
-            e.Texture?.Dispose();
-            e.Picture.Dispose();
-        }
+        foreach (var e in _entries.Values) Forget(e);
         _entries.Clear();
     }
 }

@@ -37,6 +37,9 @@ public sealed class StrokePicture : IDisposable
     /// <summary>How many times it has been painted.</summary>
     public int Paints { get; private set; }
 
+    /// <summary>The version of the set last painted.</summary>
+    public int VersionPainted => _version;
+
     /// <summary>The pixels the last paint changed (the whole picture when it was laid out anew).</summary>
     public SKRectI Changed { get; private set; }
 
@@ -59,6 +62,18 @@ public sealed class StrokePicture : IDisposable
         Paint(set);
         Paints++;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the picture shows the set as it is but for its scale: the same lines and clip sprites, painted
+    /// at another quarter octave than <paramref name="pixelsPerUnit"/> asks for. Such a picture can stand in
+    /// while a new one is painted elsewhere (drawn over the same local rectangle, a little soft or sharp).
+    /// </summary>
+    public bool OnlyScaleDiffers(IStrokeSource set, float pixelsPerUnit)
+    {
+        if (Bitmap == null || set.Version != _version || Bucket(pixelsPerUnit) == _ppu) return false;
+        set.ClipShapes(_shapes);
+        return _shapes.Count > 0 && SameShapes(_shapes, _painted);
     }
 
     // The same sprites in the same places: the owner moving about (the matrices made afresh, a rounding

@@ -329,6 +329,31 @@ public class StrokeTests
         Assert.Equal(4, pic.Paints);
     }
 
+    [Fact]
+    public void A_picture_differing_only_in_scale_says_so_and_can_be_painted_again_from_a_copy_of_the_lines()
+    {
+        var r = new Rig();
+        r.Drag((-1.2f, -0.5f), (1.2f, -0.5f));
+        using var pic = new StrokePicture();
+        pic.Update(r.Set, r.T.Rt.Assets, 76.8f);
+        Assert.False(pic.OnlyScaleDiffers(r.Set, 77.5f));  // the same quarter octave: nothing to paint
+        Assert.True(pic.OnlyScaleDiffers(r.Set, 150f));
+        // What a worker paints from a copy is what the set itself paints at that scale.
+        using var copied = new StrokePicture();
+        copied.Update(new StrokeCopy(r.Set), r.T.Rt.Assets, 150f);
+        Assert.Equal(r.Set.Version, copied.VersionPainted);
+        using var own = new StrokePicture();
+        own.Update(r.Set, r.T.Rt.Assets, 150f);
+        Assert.Equal(own.Bounds, copied.Bounds);
+        Assert.True(own.Bitmap!.GetPixelSpan().SequenceEqual(copied.Bitmap!.GetPixelSpan()), "the copy paints another picture");
+        // Anything else changed is a change of what the picture shows, not of its scale.
+        r.Drag((-1.2f, -0.8f), (1.2f, -0.8f));
+        Assert.False(pic.OnlyScaleDiffers(r.Set, 150f));
+        pic.Update(r.Set, r.T.Rt.Assets, 76.8f);
+        r.Shape.LocalPosition = new Vector3(0.2f, 0, 0);
+        Assert.False(pic.OnlyScaleDiffers(r.Set, 150f));
+    }
+
     // ---- drawing order and the stage dump ---------------------------------------------------
 
     [Fact]
