@@ -109,9 +109,9 @@ public sealed class PictureAlbum
             SKColorType.Rgba8888, SKAlphaType.Premul);
         using var small = picture.Resize(info, new SKSamplingOptions(SKCubicResampler.Mitchell))
             ?? throw new IOException("the thumbnail could not be made");
-        using var data = small.Encode(SKEncodedImageFormat.Png, 100);
+        var png = PictureSaver.Png(small) ?? throw new IOException("the thumbnail could not be written as a PNG");
         Directory.CreateDirectory(Thumbnails);
-        WriteWhole(ThumbnailFile(p), data.ToArray());
+        WriteWhole(ThumbnailFile(p), png);
         Interlocked.Increment(ref _thumbnailsMade);
     }
 
