@@ -5,7 +5,6 @@ namespace CakeKitchen.Game.Tests;
 
 public class DecorationPanelTests
 {
-    static readonly string[] Panels = { "Paints", "CakeDecoration", "CakeOtherDecora", "CakeTopDecora", "CakeAnimDecora" };
 
     [Theory]
     [InlineData(1, "CreamDecoration/CreamCake1", "Decoration/CreamCakeS1", "Decoration/HighlightCakeS1")]
@@ -24,7 +23,7 @@ public class DecorationPanelTests
             Assert.Null(run.O("CreamCake" + n).GetScript<CakeSelect>());
             Assert.Equal("HighlightCakeS" + n, run.O("CreamCake" + n).GetChild(2).Name);
         }
-        foreach (var p in Panels) Assert.Null(run.Stage.TryFind(p));
+        foreach (var p in DecorationRun.Panels) Assert.Null(run.Stage.TryFind(p));
         Assert.Null(run.Stage.TryFind("Stoper"));
         Assert.Null(run.Stage.TryFind("ShowInternetObject"));
         Assert.Null(run.Stage.TryFind("InternetObject"));
@@ -47,15 +46,7 @@ public class DecorationPanelTests
     {
         using var run = new DecorationRun();
         run.Open(category);
-        for (int c = 1; c <= 5; c++) Assert.Equal(c == category, run.Stage.TryFind(Panels[c - 1]) != null);
-        Assert.Equal(category, Decoration.MainDecoBtns);
-        Assert.Equal("CakeDecoBtnAnim" + category, run.O("CakeS").Animator!.CurrentState);
-        for (int n = 1; n <= 3; n++)
-        {
-            var layer = run.O("CreamCake" + n);
-            Assert.Equal(category == 1, layer.GetScript<CakeSelect>() != null);
-            Assert.Equal(category == 1, layer.Polygon is { PendingRemoval: false });
-        }
+        run.AssertCategoryShown(category);
     }
 
     [Fact]

@@ -6,6 +6,8 @@ namespace CakeKitchen.Game.Tests;
 /// <summary>The real decoration scene, headless, with the taps and drags a child makes in it.</summary>
 sealed class DecorationRun : StationRun<Decoration>
 {
+    /// <summary>The panels of the five category buttons, in their order.</summary>
+    public static readonly string[] Panels = { "Paints", "CakeDecoration", "CakeOtherDecora", "CakeTopDecora", "CakeAnimDecora" };
 
     public DecorationRun(int? shape = 1, int mode = 1, string? dataDir = null, params string[] ads)
         : base(SceneIndex.Decoration, "Decoration", mode: mode, shape: shape, ads: ads, dataDir: dataDir) { }
@@ -16,6 +18,20 @@ sealed class DecorationRun : StationRun<Decoration>
     {
         D.Tap("CategoryBtn" + category);
         D.Frames(2);
+    }
+
+    /// <summary>The category is the one open: its panel alone, its button state on the cake, layers pickable only for paints.</summary>
+    public void AssertCategoryShown(int category)
+    {
+        for (int c = 1; c <= 5; c++) Assert.Equal(c == category, Stage.TryFind(Panels[c - 1]) != null);
+        Assert.Equal(category, Decoration.MainDecoBtns);
+        Assert.Equal("CakeDecoBtnAnim" + category, O("CakeS").Animator!.CurrentState);
+        for (int n = 1; n <= 3; n++)
+        {
+            var layer = O("CreamCake" + n);
+            Assert.Equal(category == 1, layer.GetScript<CakeSelect>() != null);
+            Assert.Equal(category == 1, layer.Polygon is { PendingRemoval: false });
+        }
     }
 
     public void Tap(string name)
