@@ -60,7 +60,7 @@ def env():
 
 
 def run(cmd):
-    """(wall s, peak RSS MiB, exit code) of one whole process."""
+    """(wall s, peak RSS MiB, user + system CPU ms of every thread) of one whole process, which must succeed."""
     t0 = time.perf_counter()
     p = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=env(), text=True)
     err = [""]
@@ -72,7 +72,7 @@ def run(cmd):
     code = os.waitstatus_to_exitcode(status)
     if code != 0:
         sys.exit(f"{' '.join(cmd)}: exit {code}\n{err[0][-2000:]}")
-    return wall, ru.ru_maxrss / 1024, code
+    return wall, ru.ru_maxrss / 1024, (ru.ru_utime + ru.ru_stime) * 1000
 
 
 def read_trace(path):
@@ -163,14 +163,6 @@ def goal1(w):
               + ", ".join(f"{r[0]} s{r[1]} {r[2]:.1f}/{r[3]:.1f}" for r in worst_rows))
 
 
-def cpu_ms(cmd):
-    """User + system CPU ms of one whole process, every thread (wait4)."""
-    p = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=env())
-    _, status, ru = os.wait4(p.pid, 0)
-    if os.waitstatus_to_exitcode(status) != 0: sys.exit(f"{' '.join(cmd)}: exit {os.waitstatus_to_exitcode(status)}")
-    return (ru.ru_utime + ru.ru_stime) * 1000
-
-
 def goal2(w, game, bare, runs, work):
     # A software GL driver finishes frames on its own threads after the present returns, sometimes long
     # after, so the process's CPU of a frame is measured over whole runs: a run of LONG frames minus one of
@@ -185,15 +177,17 @@ def goal2(w, game, bare, runs, work):
             for scene, rs in settled(rows).items():
                 thread.setdefault(scene, []).append(statistics.median(r[2] for r in rs))
     data = os.path.join(work, "data-scenes")
-    bare_cmd_ = [bare, "--full-screen", "--frames"]
+
+    def per_frame(cmd):
+        return (run(cmd + ["--frames", str(long)])[2] - run(cmd + ["--frames", str(short)])[2]) / (long - short)
+
     per = {scene: [] for scene in scenes}
     bp = []
     for i in range(runs):
-        b = (cpu_ms(bare_cmd_ + [str(long)]) - cpu_ms(bare_cmd_ + [str(short)])) / (long - short)
+        b = per_frame([bare, "--full-screen"])
         bp.append(b)
         for scene in scenes:
-            cmd = [game, "--scene", str(scene), "--data-dir", data, "--ads", "close=auto", "--ads", "hold=0", "--frames"]
-            per[scene].append((cpu_ms(cmd + [str(long)]) - cpu_ms(cmd + [str(short)])) / (long - short))
+            per[scene].append(per_frame([game, "--scene", str(scene), "--data-dir", data, "--ads", "close=auto", "--ads", "hold=0"]))
         print(f"  run {i + 1}: bare window {b:.2f}, " + ", ".join(f"scene {s} {per[s][-1]:.2f}" for s in scenes), flush=True)
     bc = [statistics.median(r[2] for r in rows[SETTLE:]) for _, _, rows in w["bare"]]
     print(f"  bare window, one full-screen sprite: process {spread(bp)}, game thread {spread(bc)}")

@@ -21,7 +21,7 @@ sealed class StageRenderer : IDisposable
     TextureRegion?[] _regions = Array.Empty<TextureRegion?>();
     // The still sprites composed, and those at the bottom of the list alone (the ground of a redrawn rectangle).
     RenderTarget2D? _picture, _ground;
-    float _ppu, _halfWidth, _halfHeight;
+    float _ppu;
 
     public StageRenderer(GraphicsDevice device, TextureCache textures, FontSystem? fonts)
     {
@@ -74,9 +74,7 @@ sealed class StageRenderer : IDisposable
         int x1 = (int)MathF.Round(vx + vw), y1 = (int)MathF.Round(vy + vh);
         int worldW = Math.Max(1, x1 - x0), worldH = Math.Max(1, y1 - y0);
         float hw = camera.HalfWidth, hh = camera.HalfHeight;
-        _halfWidth = hw;
-        _halfHeight = hh;
-        var (plan, fromPicture) = Plan(items, ppu, worldW, worldH);
+        var (plan, fromPicture) = Plan(items, ppu, worldW, worldH, hw, hh);
         if (plan == StillLayers.Plan.ComposeThenUse && !Compose(items, worldW, worldH, hw, hh, target))
             plan = StillLayers.Plan.DrawAll;
         bool usePicture = fromPicture && plan != StillLayers.Plan.DrawAll;
@@ -150,7 +148,7 @@ sealed class StageRenderer : IDisposable
     // Every sprite's image is asked for first (the frame's regions), then the plan says which come from the
     // still picture, and the trial whether this frame is drawn from it (a picture is composed when planned
     // all the same, so the plan stays true to what it holds).
-    (StillLayers.Plan, bool FromPicture) Plan(RenderList items, float ppu, int worldW, int worldH)
+    (StillLayers.Plan, bool FromPicture) Plan(RenderList items, float ppu, int worldW, int worldH, float hw, float hh)
     {
         if (_regions.Length < items.Count) _regions = new TextureRegion?[Math.Max(items.Count, _regions.Length * 2)];
         for (int i = 0; i < items.Count; i++)
@@ -163,7 +161,7 @@ sealed class StageRenderer : IDisposable
         if (Still == StillMode.Never || _trial.DecidedAgainst(scene)) return (StillLayers.Plan.DrawAll, false);
         // Two pixels to spare: filtering reads a texel past a quad's edge.
         float margin = 2f / Math.Max(ppu, 1e-3f);
-        _still.Begin(items.Count, ppu, worldW, worldH, _halfWidth, _halfHeight);
+        _still.Begin(items.Count, ppu, worldW, worldH, hw, hh);
         for (int i = 0; i < items.Count; i++)
         {
             ref readonly var it = ref items[i];
@@ -241,29 +239,22 @@ sealed class StageRenderer : IDisposable
     {
         float l = clip.Left - x0, r = clip.Right - x0, t = clip.Top - y0, b = clip.Bottom - y0;
         float wx0 = l / w * 2 * hw - hw, wx1 = r / w * 2 * hw - hw, wy0 = hh - b / h * 2 * hh, wy1 = hh - t / h * 2 * hh;
-        if (!picture)
-        {
-            _batch.WorldRect(wx0, wy0, wx1, wy1, Backdrop);
-            return;
-        }
-        var white = new XColor(255, 255, 255, 255);
-        int first = _batch.Reserve(_ground!, 4, 6);
-        _batch.Vertex(wx0, wy0, l / w, b / h, white);
-        _batch.Vertex(wx1, wy0, r / w, b / h, white);
-        _batch.Vertex(wx1, wy1, r / w, t / h, white);
-        _batch.Vertex(wx0, wy1, l / w, t / h, white);
-        _batch.Quad(first);
+        if (picture) Copy(_ground!, l / w, t / h, r / w, b / h, wx0, wy0, wx1, wy1);
+        else _batch.WorldRect(wx0, wy0, wx1, wy1, Backdrop);
     }
 
     // A picture is the world's size in pixels, drawn texel for pixel.
-    void DrawPicture(Texture2D picture, float hw, float hh)
+    void DrawPicture(Texture2D picture, float hw, float hh) => Copy(picture, 0, 0, 1, 1, -hw, -hh, hw, hh);
+
+    // The part u0..u1, v0..v1 (v down) of a world-sized picture onto the world rectangle it covers.
+    void Copy(Texture2D picture, float u0, float v0, float u1, float v1, float x0, float y0, float x1, float y1)
     {
         var white = new XColor(255, 255, 255, 255);
         int first = _batch.Reserve(picture, 4, 6);
-        _batch.Vertex(-hw, -hh, 0, 1, white);
-        _batch.Vertex(hw, -hh, 1, 1, white);
-        _batch.Vertex(hw, hh, 1, 0, white);
-        _batch.Vertex(-hw, hh, 0, 0, white);
+        _batch.Vertex(x0, y0, u0, v1, white);
+        _batch.Vertex(x1, y0, u1, v1, white);
+        _batch.Vertex(x1, y1, u1, v0, white);
+        _batch.Vertex(x0, y1, u0, v0, white);
         _batch.Quad(first);
     }
 

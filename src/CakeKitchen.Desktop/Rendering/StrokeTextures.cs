@@ -24,9 +24,8 @@ sealed class StrokeTextures : IDisposable
         public Texture2D? Texture;
         public byte[] Pixels = Array.Empty<byte>();
         public long LastUsed;
-        // The picture being painted at a new scale on a worker, and the scale asked for.
+        // The picture being painted at a new scale on a worker.
         public Task<StrokePicture>? Rescaled;
-        public float RescaledPpu;
         // A painting on a worker failed: this set is painted here from now on.
         public bool PaintHere;
     }
@@ -59,7 +58,7 @@ sealed class StrokeTextures : IDisposable
             TakeRescaled(e, set);
             if (e.Texture != null && !e.PaintHere && e.Picture.OnlyScaleDiffers(set, ppu))
             {
-                if (e.Rescaled == null || e.RescaledPpu != ppu) Rescale(e, set, ppu);
+                Rescale(e, set, ppu);
                 continue;
             }
             if (!e.Picture.Update(set, _assets, ppu) && e.Texture != null) continue;
@@ -68,14 +67,13 @@ sealed class StrokeTextures : IDisposable
         if (_frame % 60 == 0) Trim();
     }
 
-    // One painting on a worker at a time per set: a zoom asks for a new scale every few frames, and only the
-    // last one asked for when the last painting ends is painted next.
+    // One painting on a worker at a time per set (a finished one was taken before this): a zoom asks for a new
+    // scale every few frames, and the one asked for when the last painting was taken is painted next.
     void Rescale(Entry e, StrokeSet set, float ppu)
     {
-        if (e.Rescaled is { IsCompleted: false }) return;
+        if (e.Rescaled != null) return;
         var lines = new StrokeCopy(set);
         var assets = _assets;
-        e.RescaledPpu = ppu;
         e.Rescaled = Task.Run(() =>
         {
             var picture = new StrokePicture();

@@ -546,19 +546,8 @@ sealed class TextureCache : IDisposable
         List<string>? drop = null;
         foreach (var (s, e) in _entries)
             if (_frame - e.LastUsed > EvictAfterFrames) (drop ??= new()).Add(s);
-        if (drop != null) Drop(drop);
-    }
-
-    void Drop(List<string> drop)
-    {
-        var gone = new HashSet<Entry>(drop.Select(s => _entries[s]));
-        foreach (var sprite in _byAsset.Keys.Where(k => gone.Contains(_byAsset[k])).ToList()) _byAsset.Remove(sprite);
-        foreach (var s in drop)
-        {
-            if (_entries[s].Slot is { } slot) _atlas?.Release(slot);
-            _entries.Remove(s);
-            _have.TryRemove(s, out _);
-        }
+        if (drop != null)
+            foreach (var s in drop) Drop(s, _entries[s]);
     }
 
     void Drop(string s, Entry e)
