@@ -220,7 +220,7 @@ sealed partial class KitchenWindow
         if (_stats != null)
         {
             _stats.Add(FrameStats.Part.Present, t0);
-            if (_renderer is { } r) _stats.Presented(r.DrawCalls, r.StillSprites, r.StillCompositions, r.StillPictureKept, r.StillTrialCosts);
+            if (_renderer is { } r) _stats.Presented(r.DrawCalls, r.StillSprites, r.StillCompositions);
         }
         if (!_firstFrameDone)
         {

@@ -184,14 +184,15 @@ public sealed class WindowSmokeTests
         SkipWithoutDisplay();
         using var dir = new TempDir();
         Assert.Equal(0, GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--frames", "2" }).ExitCode);
-        foreach (var mode in new[] { "always", "never" })
+        foreach (var mode in new[] { "picture", "never" })
         {
-            var env = new Dictionary<string, string> { ["CAKEKITCHEN_STILL_PICTURE"] = mode, ["CAKEKITCHEN_FRAME_STATS"] = "1" };
+            var env = new Dictionary<string, string> { ["CAKEKITCHEN_FRAME_STATS"] = "1" };
+            if (mode == "never") env["CAKEKITCHEN_STILL_PICTURE"] = "never";
             var r = GameProcess.Run(new[] { "--assets", GameProcess.Fixture, "--data-dir", dir.Path, "--seed", "7", "--frames", "150", "--screenshot", dir.File(mode + ".png") }, env);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             var stats = Regex.Match(r.Stderr, @"still sprites from one picture ([\d.]+) a frame, composed (\d+) times");
             Assert.True(stats.Success, r.Stderr);
-            if (mode == "always")
+            if (mode == "picture")
             {
                 Assert.True(int.Parse(stats.Groups[2].Value) > 0, "the fixture's still sprites were never composed: " + stats.Value);
                 Assert.True(double.Parse(stats.Groups[1].Value, CultureInfo.InvariantCulture) > 1, stats.Value);
@@ -199,7 +200,7 @@ public sealed class WindowSmokeTests
             else Assert.Equal("0", stats.Groups[2].Value);
         }
         // The screenshot's frame is drawn from the picture; moving sprites over it drawn again clipped.
-        int differ = PixelsDiffering(dir.File("always.png"), dir.File("never.png"), tolerance: 2);
+        int differ = PixelsDiffering(dir.File("picture.png"), dir.File("never.png"), tolerance: 2);
         Assert.True(differ < 1360 * 768 / 1000, $"{differ} pixels differ by more than 2 levels");
     }
 

@@ -18,8 +18,6 @@ sealed class FrameStats
     readonly int[] _count = new int[4];
     long _drawCalls, _stillSprites;
     int _frames, _stillCompositions;
-    bool? _pictureKept;
-    (double Picture, double Whole) _trialCosts;
     double? _cpuSettled, _cpuLast, _glSettled;
 
     // Mesa names its GL dispatch thread after the program, ":gl0" at the end.
@@ -35,9 +33,8 @@ sealed class FrameStats
     }
 
     /// <summary>After each presented frame (game thread).</summary>
-    public void Presented(int drawCalls, int stillSprites, int stillCompositions, bool? pictureKept, (double Picture, double Whole) trialCosts)
+    public void Presented(int drawCalls, int stillSprites, int stillCompositions)
     {
-        if (pictureKept != null) (_pictureKept, _trialCosts) = (pictureKept, trialCosts);
         _frames++;
         _drawCalls += drawCalls;
         _stillSprites += stillSprites;
@@ -60,8 +57,7 @@ sealed class FrameStats
             return $"{p.ToString().ToLowerInvariant()} {_ms[i] / n:F3} ms ({_cpu[i] / n:F3}) x{_count[i]}";
         });
         string calls = _frames == 0 ? "" : $"; draw calls {(double)_drawCalls / _frames:F1} a frame"
-            + $"; still sprites from one picture {(double)_stillSprites / _frames:F1} a frame, composed {_stillCompositions} times, last trial: "
-            + (_pictureKept is { } kept ? $"{(kept ? "kept" : "not kept")} (process CPU {_trialCosts.Picture:F2} ms a frame from it, {_trialCosts.Whole:F2} drawn whole)" : "none");
+            + $"; still sprites from one picture {(double)_stillSprites / _frames:F1} a frame, composed {_stillCompositions} times";
         string cpu = ThreadCpu.Milliseconds() is { } total ? $"; game thread CPU {total:F0} ms in all" : "";
         if (_cpuSettled is { } a && _cpuLast is { } b && _frames > SettleFrames)
             cpu += $", {(b - a) / (_frames - SettleFrames):F3} ms a frame after the first {SettleFrames}";

@@ -16,8 +16,6 @@ sealed class StageRenderer : IDisposable
     readonly StrokeTextures _strokes;
     readonly SpriteMesh _mesh = new();
     readonly StillLayers _still = new();
-    readonly StillTrial _trial = new(() => Environment.CpuUsage.TotalTime);
-    int _stillSprites;
     TextureRegion?[] _regions = Array.Empty<TextureRegion?>();
     // The still sprites composed, and those at the bottom of the list alone (the ground of a redrawn rectangle).
     RenderTarget2D? _picture, _ground;
@@ -40,25 +38,13 @@ sealed class StageRenderer : IDisposable
     /// <summary>Times the still sprites were composed into one picture.</summary>
     public int StillCompositions => _still.Compositions;
     /// <summary>Sprites the last frame drew from that picture.</summary>
-    public int StillSprites => _stillSprites;
-    /// <summary>Whether the scene's frames are drawn from the picture, after trying both ways (null: not yet known).</summary>
-    public bool? StillPictureKept => _trial.Kept;
-    /// <summary>Process CPU ms a frame of the last trial, each way.</summary>
-    public (double Picture, double Whole) StillTrialCosts => _trial.Costs;
-
-    enum StillMode { Trial, Always, Never }
+    public int StillSprites => _still.FromPictureCount;
 
     /// <summary>
-    /// CAKEKITCHEN_STILL_PICTURE: "never" draws every sprite live, "always" draws from the still picture
-    /// wherever one is planned without trying both ways first; otherwise the trial decides.
-    /// CAKEKITCHEN_PLAIN_DRAW=1 (as for the batcher) is "never" too.
+    /// CAKEKITCHEN_STILL_PICTURE=never draws every sprite live, never from the still picture (to compare the
+    /// pictures, and the cost); so does CAKEKITCHEN_PLAIN_DRAW=1, as for the batcher.
     /// </summary>
-    static readonly StillMode Still = QuadBatcher.PlainDraw ? StillMode.Never : Environment.GetEnvironmentVariable("CAKEKITCHEN_STILL_PICTURE") switch
-    {
-        "never" => StillMode.Never,
-        "always" => StillMode.Always,
-        _ => StillMode.Trial,
-    };
+    static readonly bool ComposeStill = !QuadBatcher.PlainDraw && Environment.GetEnvironmentVariable("CAKEKITCHEN_STILL_PICTURE") != "never";
 
     /// <summary>Draws the list onto <paramref name="target"/> (null: the back buffer).</summary>
     public void Draw(RenderList items, Camera camera, int targetWidth, int targetHeight, RenderTarget2D? target = null)
@@ -74,11 +60,10 @@ sealed class StageRenderer : IDisposable
         int x1 = (int)MathF.Round(vx + vw), y1 = (int)MathF.Round(vy + vh);
         int worldW = Math.Max(1, x1 - x0), worldH = Math.Max(1, y1 - y0);
         float hw = camera.HalfWidth, hh = camera.HalfHeight;
-        var (plan, fromPicture) = Plan(items, ppu, worldW, worldH, hw, hh);
+        var plan = Plan(items, ppu, worldW, worldH, hw, hh);
         if (plan == StillLayers.Plan.ComposeThenUse && !Compose(items, worldW, worldH, hw, hh, target))
             plan = StillLayers.Plan.DrawAll;
-        bool usePicture = fromPicture && plan != StillLayers.Plan.DrawAll;
-        _stillSprites = usePicture ? _still.FromPictureCount : 0;
+        bool usePicture = plan != StillLayers.Plan.DrawAll;
 
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
         // The ground colour is a clear, not a blended quad over the world: a software rasteriser fills such
@@ -146,9 +131,8 @@ sealed class StageRenderer : IDisposable
     }
 
     // Every sprite's image is asked for first (the frame's regions), then the plan says which come from the
-    // still picture, and the trial whether this frame is drawn from it (a picture is composed when planned
-    // all the same, so the plan stays true to what it holds).
-    (StillLayers.Plan, bool FromPicture) Plan(RenderList items, float ppu, int worldW, int worldH, float hw, float hh)
+    // still picture.
+    StillLayers.Plan Plan(RenderList items, float ppu, int worldW, int worldH, float hw, float hh)
     {
         if (_regions.Length < items.Count) _regions = new TextureRegion?[Math.Max(items.Count, _regions.Length * 2)];
         for (int i = 0; i < items.Count; i++)
@@ -156,9 +140,7 @@ sealed class StageRenderer : IDisposable
             ref readonly var it = ref items[i];
             _regions[i] = it.Kind is DrawKind.Sprite or DrawKind.Particle ? _textures.Get(it.Sprite!, ppu * ImageScale(it)) : null;
         }
-        // The scene, told apart by its first item (the backdrop, mostly).
-        object? scene = items.Count > 0 ? items[0].Object : null;
-        if (Still == StillMode.Never || _trial.DecidedAgainst(scene)) return (StillLayers.Plan.DrawAll, false);
+        if (!ComposeStill) return StillLayers.Plan.DrawAll;
         // Two pixels to spare: filtering reads a texel past a quad's edge.
         float margin = 2f / Math.Max(ppu, 1e-3f);
         _still.Begin(items.Count, ppu, worldW, worldH, hw, hh);
@@ -167,9 +149,7 @@ sealed class StageRenderer : IDisposable
             ref readonly var it = ref items[i];
             _still.Item(i, it, it.Kind == DrawKind.Sprite ? _regions[i] : null, BoundsOf(it, margin));
         }
-        var plan = _still.End();
-        bool usable = plan != StillLayers.Plan.DrawAll;
-        return (plan, Still == StillMode.Always ? usable : _trial.UsePicture(scene, usable));
+        return _still.End();
     }
 
     Rect2 BoundsOf(in DrawItem it, float margin)
